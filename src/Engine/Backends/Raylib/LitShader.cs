@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// Our one surface shader: the base colour (material colour x vertex colour x texture) lit by
+/// a single directional light in the Lambert way, plus ambient, plus emission.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 emissionColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float lambert = max(dot(n, -lightDirection), 0.0);
+            vec3 lit = base.rgb * (ambientColor + lightColor * lambert) + emissionColor;
+            finalColor = vec4(lit, base.a);
+        }
+        """;
+
+    readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, emissionColorLoc;
+
+    LitShader(Shader shader)
+    {
+        Shader = shader;
+        lightDirectionLoc = Rl.GetShaderLocation(shader, "lightDirection");
+        lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
+        ambientColorLoc = Rl.GetShaderLocation(shader, "ambientColor");
+        emissionColorLoc = Rl.GetShaderLocation(shader, "emissionColor");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Compiles the shader; null (and a log line) if the driver rejects it.</summary>
+    public static LitShader? TryLoad(Logger log)
+    {
+        var shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        // A failed compile leaves Raylib's default shader in its place.
+        if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            log.Warning("The lit shader did not compile; surfaces are drawn unlit.");
+            return null;
+        }
+        return new LitShader(shader);
+    }
+
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        Rl.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetEmission(Vector3 emission) => Rl.SetShaderValue(Shader, emissionColorLoc, emission, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Rl.UnloadShader(Shader);
+}

@@ -1,0 +1,210 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// Draws a context's scene into the Raylib window: the main camera's clear colour, then every
+/// enabled camera by depth with the mesh renderers on its layers (lit by our shader), then the
+/// screen labels. Needs an open window before <see cref="Initialize"/>.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    // rlgl's cull modes. Our view matrix flips z, which mirrors every triangle on screen, so
+    // outward faces reach GL clockwise: the 3D pass culls GL's "front" faces instead of its back.
+    const int CullGlFront = 0;
+    const int CullGlBack = 1;
+
+    readonly GpuMeshCache meshes = new();
+    readonly List<Camera> cameraOrder = new();
+    readonly Vector2 sizeBeforeWindow;
+    LitShader? litShader;
+    RaylibFont? font;
+    RlMaterial material;
+    Logger? log;
+    EngineContext? lastContext;
+
+    public RaylibRenderer(int width = 1280, int height = 720) => sizeBeforeWindow = new Vector2(width, height);
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The clear colour when no camera is enabled.</summary>
+    public Color EmptyClearColor { get; set; } = Color.Black;
+
+    public Vector2 ScreenSize => IsInitialized ? new Vector2(Rl.GetScreenWidth(), Rl.GetScreenHeight()) : sizeBeforeWindow;
+
+    /// <summary>Number of meshes with a copy on the GPU.</summary>
+    public int UploadedMeshCount => meshes.Count;
+
+    /// <summary>Loads the shader, font and material; the window must be open.</summary>
+    public void Initialize(Logger log)
+    {
+        if (IsInitialized) return;
+        this.log = log;
+        material = Rl.LoadMaterialDefault();
+        litShader = LitShader.TryLoad(log);
+        if (litShader is not null) material.Shader = litShader.Shader;
+        font = RaylibFont.Load(log);
+        IsInitialized = true;
+    }
+
+    public void RenderFrame(EngineContext context)
+    {
+        if (!IsInitialized) return;
+        lastContext = context;
+        Rl.BeginDrawing();
+        DrawScene(context);
+        Rl.EndDrawing();
+        meshes.EndFrame();
+    }
+
+    void DrawScene(EngineContext context)
+    {
+        var rendering = context.Rendering;
+        Rl.ClearBackground((rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib());
+        rendering.GetCamerasInDrawOrder(cameraOrder);
+        foreach (var camera in cameraOrder) DrawCamera(camera, rendering);
+        cameraOrder.Clear();
+        foreach (var text in rendering.Texts)
+            if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
+    }
+
+    void DrawCamera(Camera camera, RenderWorld rendering)
+    {
+        var size = ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 1f;
+        BeginCamera(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
+        if (litShader is not null)
+        {
+            var light = rendering.MainLight;
+            var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
+            var color = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
+            litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb());
+        }
+        foreach (var renderer in rendering.Renderers)
+        {
+            if (renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
+            if (!meshes.TryGet(mesh, out var gpu)) continue;
+            DrawRenderer(renderer, gpu);
+        }
+        EndCamera();
+    }
+
+    void DrawRenderer(MeshRenderer renderer, Raylib_cs.Mesh gpu)
+    {
+        var surface = renderer.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = (surface?.Color ?? Color.White).ToRaylib();
+        if (litShader is not null)
+        {
+            var emission = surface is not null && surface.TryGetColor(Material.EmissionColorProperty, out var e) ? e.Rgb() : Vector3.Zero;
+            litShader.SetEmission(emission);
+        }
+        var model = renderer.Transform.LocalToWorldMatrix;
+        // A mirroring transform flips the winding once more.
+        bool mirrored = model.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullGlBack);
+        Rl.DrawMesh(gpu, material, model.ToRaylib());
+        if (mirrored) Rlgl.SetCullFace(CullGlFront);
+    }
+
+    static void BeginCamera(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+    }
+
+    static void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullGlBack);
+    }
+
+    /// <summary>
+    /// Writes the last drawn frame as a PNG. Once presented, a frame's back buffer is undefined,
+    /// so the same scene state is drawn again (not presented) and read back from there.
+    /// </summary>
+    public bool SaveScreenshot(string path)
+    {
+        var log = this.log ?? EngineContext.Current.Log;
+        if (!IsInitialized || lastContext is null)
+        {
+            log.Error("No frame has been drawn yet; no screenshot taken: " + path);
+            return false;
+        }
+
+        string fullPath;
+        try
+        {
+            fullPath = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Screenshot folder could not be made for {path}: {e.Message}");
+            return false;
+        }
+
+        DrawScene(lastContext);
+        Rlgl.DrawRenderBatchActive();
+        var image = Rl.LoadImageFromScreen();
+        byte[]? png = EncodePng(image);
+        Rl.UnloadImage(image);
+        if (png is null)
+        {
+            log.Error("The screenshot could not be encoded as PNG: " + fullPath);
+            return false;
+        }
+
+        try
+        {
+            File.WriteAllBytes(fullPath, png);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Screenshot could not be written to {fullPath}: {e.Message}");
+            return false;
+        }
+        log.Info("Screenshot saved: " + fullPath);
+        return true;
+    }
+
+    static byte[]? EncodePng(Image image)
+    {
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
+        int size = 0;
+        byte* data;
+        fixed (byte* fileType = ".png"u8) data = Rl.ExportImageToMemory(image, (sbyte*)fileType, &size);
+        if (data == null || size <= 0) return null;
+        var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+        Rl.MemFree(data);
+        return bytes;
+    }
+
+    public void Dispose()
+    {
+        if (!IsInitialized) return;
+        IsInitialized = false;
+        meshes.Dispose();
+        font?.Dispose();
+        // The material only borrows the shader and Raylib's default texture: free just its map array.
+        Rl.MemFree(material.Maps);
+        material = default;
+        litShader?.Dispose();
+        lastContext = null;
+    }
+}

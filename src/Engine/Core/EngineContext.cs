@@ -1,0 +1,129 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// One running game: its objects, scenes, clock, input and services. Game code reaches the
+/// current one through the static facades (Time, Input, Log, ...); a host makes it current on
+/// the thread that runs its frames.
+/// </summary>
+public sealed class EngineContext : IDisposable
+{
+    [ThreadStatic] static EngineContext? current;
+
+    public static EngineContext Current =>
+        current ?? throw new InvalidOperationException("No engine context is running on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public EngineContext(EngineOptions options)
+    {
+        Options = options;
+        Log = new Logger { WriteToConsole = options.LogToConsole };
+        Folders = new DataFolders(Log, options.DataDirectory, options.ConfigDirectory);
+        if (options.LogToFile) Log.OpenFile(Path.Combine(Folders.PersistentDataPath, "log.txt"));
+        Settings = new StoredSettings(Folders.ConfigPath, Log);
+        string content = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
+        Resources = new ResourceStore(content, Log);
+        Translation = new Translation(Path.Combine(content, "Translations"), Log);
+        Clock = options.Clock ?? new SystemClock();
+        Random = options.Random ?? new SystemRandomSource();
+        Renderer = options.Renderer ?? new NullRenderer();
+        Rendering = new RenderWorld();
+        Input = new InputState { Device = options.InputDevice };
+        Time = new TimeState();
+        World = new World(this) { RethrowComponentExceptions = options.RethrowComponentExceptions };
+        Scenes = new SceneManager(this);
+        Templates = new TemplateRegistry(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenManager(this);
+        Application = new ApplicationState(this);
+        MakeCurrent();
+    }
+
+    public EngineOptions Options { get; }
+    public Logger Log { get; }
+    public DataFolders Folders { get; }
+    public StoredSettings Settings { get; }
+    public ResourceStore Resources { get; }
+    public Translation Translation { get; }
+    public IClock Clock { get; set; }
+    public IRandomSource Random { get; set; }
+    public IRenderer Renderer { get; set; }
+
+    /// <summary>The cameras, renderers, lights and labels the renderer draws, and the render settings.</summary>
+    public RenderWorld Rendering { get; }
+    public InputState Input { get; }
+    public TimeState Time { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public ApplicationState Application { get; }
+
+    /// <summary>Runs after the late per-frame calls, before drawing: where interface layout happens.</summary>
+    public event Action? LayoutPhase;
+
+    /// <summary>Makes this the context the static facades use on the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>
+    /// One frame, in the engine's fixed order: input, queued scene loads, start calls, fixed
+    /// steps, per-frame calls, routines, tweens, late per-frame calls, layout, draw, end-of-frame
+    /// routines, deferred destroys, and finally the settings file if anything changed.
+    /// </summary>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        MakeCurrent();
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        Scenes.ProcessPendingLoads();
+        World.RunStarts();
+
+        // A few fixed steps at most, so a slow frame cannot snowball into a slower one.
+        int steps = 0;
+        while (Time.FixedAccumulator >= Time.FixedDeltaTime && steps++ < 5)
+        {
+            Time.FixedAccumulator -= Time.FixedDeltaTime;
+            World.RunFixedUpdate();
+        }
+        if (steps >= 5) Time.FixedAccumulator = 0;
+
+        World.RunUpdate();
+        Routines.ResumeFrame();
+        Tweens.Update();
+        World.RunLateUpdate();
+        LayoutPhase?.Invoke();
+        Renderer.RenderFrame(this);
+        Routines.ResumeEndOfFrame();
+        World.ProcessDestroys();
+        Settings.Save();
+    }
+
+    /// <summary>The window was minimised (true) or brought back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.IsPaused == paused) return;
+        MakeCurrent();
+        Application.IsPaused = paused;
+        World.BroadcastPause(paused);
+        Settings.Save();
+    }
+
+    /// <summary>The run ends: every component hears it, the settings are written, the log closes.</summary>
+    public void Shutdown()
+    {
+        if (Application.HasShutDown) return;
+        MakeCurrent();
+        Application.HasShutDown = true;
+        World.BroadcastQuit();
+        Settings.Save();
+        Log.Info("Shutting down.");
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Log.Dispose();
+        if (ReferenceEquals(current, this)) current = null;
+    }
+}

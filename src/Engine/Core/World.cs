@@ -1,0 +1,315 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// Every live game object and component of one engine context, and the lifecycle calls made
+/// on them. The frame loop drives the phases; game code reaches this through GameObject and
+/// EngineObject.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> objects = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> lateUpdaters = new();
+    readonly List<Component> fixedUpdaters = new();
+    readonly List<Component> startQueue = new();
+    readonly List<Component> startBatch = new();
+    readonly List<Component> pendingAwake = new();
+    readonly Queue<EngineObject> destroyQueue = new();
+    int buildDepth;
+    bool needsCompaction;
+
+    internal World(EngineContext context) => Context = context;
+
+    internal EngineContext Context { get; }
+
+    /// <summary>When set, an exception thrown by a component stops the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowComponentExceptions { get; set; }
+
+    public int ObjectCount => objects.Count;
+
+    // ---- creation -------------------------------------------------------------------------
+
+    internal void Register(GameObject go, Transform? parent)
+    {
+        objects.Add(go);
+        if (parent is not null)
+        {
+            go.Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+        else
+        {
+            Context.Scenes.AddRoot(go);
+            go.ActiveInHierarchyCached = go.ActiveSelf;
+        }
+    }
+
+    /// <summary>
+    /// While a template or scene is being built, creation calls wait so the builder can set
+    /// every field first; they run, in creation order, when the outermost build ends.
+    /// </summary>
+    public void BeginBuild() => buildDepth++;
+
+    public void EndBuild()
+    {
+        if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--buildDepth > 0) return;
+        for (int i = 0; i < pendingAwake.Count; i++) TryAwake(pendingAwake[i]);
+        pendingAwake.Clear();
+    }
+
+    internal bool IsBuilding => buildDepth > 0;
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is Transform) return;
+        if (IsBuilding) pendingAwake.Add(c);
+        else TryAwake(c);
+    }
+
+    void TryAwake(Component c)
+    {
+        if (c.awoken || c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        c.awoken = true;
+        if (c.typeInfo.HasUpdate) updaters.Add(c);
+        if (c.typeInfo.HasLateUpdate) lateUpdaters.Add(c);
+        if (c.typeInfo.HasFixedUpdate) fixedUpdaters.Add(c);
+        Call(c, static x => x.CallAwake());
+        if (c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchy) CallEnable(c);
+    }
+
+    void CallEnable(Component c)
+    {
+        if (c.enableCalled) return;
+        c.enableCalled = true;
+        Call(c, static x => x.CallOnEnable());
+        if (!c.started && !c.startQueued && !c.IsDestroyed)
+        {
+            c.startQueued = true;
+            startQueue.Add(c);
+        }
+    }
+
+    void CallDisable(Component c)
+    {
+        if (!c.enableCalled) return;
+        c.enableCalled = false;
+        Call(c, static x => x.CallOnDisable());
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
+        if (!c.awoken) { if (!IsBuilding) TryAwake(c); return; }
+        if (c.Enabled) CallEnable(c);
+        else CallDisable(c);
+    }
+
+    internal void OnParentChanged(GameObject go, Scene? oldScene)
+    {
+        if (go.Transform.Parent is null) Context.Scenes.AddRoot(go, oldScene);
+        else Context.Scenes.RemoveRoot(go);
+        RefreshActive(go);
+    }
+
+    internal void RefreshActive(GameObject go)
+    {
+        var parent = go.Transform.Parent;
+        bool nowActive = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchyCached);
+        if (nowActive == go.ActiveInHierarchyCached) return;
+        go.ActiveInHierarchyCached = nowActive;
+
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Transform || c.IsDestroyed) continue;
+            if (nowActive)
+            {
+                if (!c.awoken) { if (IsBuilding) pendingAwake.Add(c); else TryAwake(c); }
+                else if (c.Enabled) CallEnable(c);
+            }
+            else
+            {
+                CallDisable(c);
+                // A deactivated object's routines stop, as they would if it were destroyed.
+                Context.Routines.StopAll(c);
+            }
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            if (!child.IsDestroyed) RefreshActive(child.GameObject);
+    }
+
+    // ---- destruction ----------------------------------------------------------------------
+
+    internal void Destroy(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed || target.IsPendingDestroy) return;
+        target.IsPendingDestroy = true;
+        destroyQueue.Enqueue(target);
+    }
+
+    internal void DestroyImmediate(EngineObject? target)
+    {
+        switch (target)
+        {
+            case null: return;
+            case Transform t: DestroyObject(t.GameObject); break;
+            case GameObject go: DestroyObject(go); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        // Children go first so a parent's destroy call still sees a consistent tree above it.
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is Transform) continue;
+            FinishComponent(c);
+        }
+        go.IsDestroyed = true;
+        go.Transform.IsDestroyed = true;
+        go.ActiveInHierarchyCached = false;
+        if (go.Transform.Parent is null) Context.Scenes.RemoveRoot(go);
+        else go.Transform.DetachFromParentForDestroy();
+        needsCompaction = true;
+    }
+
+    void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        FinishComponent(c);
+        c.GameObject.RemoveComponentEntry(c);
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        CallDisable(c);
+        if (c.awoken) Call(c, static x => x.CallOnDestroy());
+        c.IsDestroyed = true;
+        Context.Routines.StopAll(c);
+        needsCompaction = true;
+    }
+
+    // ---- frame phases ---------------------------------------------------------------------
+
+    internal void RunStarts()
+    {
+        // Components created inside a start call start in the same pass, before any update.
+        while (startQueue.Count > 0)
+        {
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            foreach (var c in startBatch)
+            {
+                c.startQueued = false;
+                if (c.started || !c.IsActiveAndEnabled) continue;
+                c.started = true;
+                Call(c, static x => x.CallStart());
+            }
+            startBatch.Clear();
+        }
+    }
+
+    internal void RunFixedUpdate() => RunPhase(fixedUpdaters, static c => c.CallFixedUpdate());
+    internal void RunUpdate() => RunPhase(updaters, static c => c.CallUpdate());
+    internal void RunLateUpdate() => RunPhase(lateUpdaters, static c => c.CallLateUpdate());
+
+    void RunPhase(List<Component> list, Action<Component> call)
+    {
+        // Components added during the phase sit past the captured count and wait for the next frame.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.started && c.Enabled && !c.IsDestroyed && c.GameObject.ActiveInHierarchyCached)
+                Call(c, call);
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var target = destroyQueue.Dequeue();
+            target.IsPendingDestroy = false;
+            DestroyImmediate(target);
+        }
+        if (!needsCompaction) return;
+        needsCompaction = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void BroadcastPause(bool paused) => Broadcast(c => c.CallOnApplicationPause(paused));
+    internal void BroadcastQuit() => Broadcast(static c => c.CallOnApplicationQuit());
+
+    void Broadcast(Action<Component> call)
+    {
+        foreach (var go in objects.ToArray())
+        {
+            if (go.IsDestroyed) continue;
+            foreach (var c in go.Components.ToArray())
+                if (c is not Transform && c.awoken && !c.IsDestroyed) Call(c, call);
+        }
+    }
+
+    void Call(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!RethrowComponentExceptions)
+        {
+            // One faulty behaviour must not take the whole game down with it: report it with its
+            // owner and carry on with the rest of the frame.
+            Context.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' threw: {e}");
+        }
+    }
+
+    // ---- lookups --------------------------------------------------------------------------
+
+    internal GameObject? Find(string name)
+    {
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Name == name) return go;
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in objects)
+            if (!go.IsDestroyed && go.ActiveInHierarchy && go.Tag == tag) return go;
+        return null;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            var c = go.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in objects)
+        {
+            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            foreach (var c in go.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>Every live object, for renderers and tools; do not keep the list.</summary>
+    public IReadOnlyList<GameObject> Objects => objects;
+}

@@ -1,0 +1,121 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// The game loop in a native window: opens it, runs a frame per window frame at the pace the
+/// game asks for, pauses the game while the window is minimised, and shuts everything down in
+/// order when the window closes or the game quits.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string DefaultTitle = "Relicora";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>While minimised and not running in the background, how long to sleep between looks at the window.</summary>
+    const double MinimisedWaitSeconds = 0.05;
+
+    readonly RaylibWindow window = new();
+    readonly string title;
+    readonly int width;
+    readonly int height;
+    bool minimised;
+    bool closed;
+
+    public WindowHost(EngineOptions? options = null, string title = DefaultTitle, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        options ??= new EngineOptions();
+        this.title = title;
+        this.width = width;
+        this.height = height;
+        Renderer = new RaylibRenderer(width, height);
+        Input = new RaylibInput();
+        Context = new EngineContext(new EngineOptions
+        {
+            DataDirectory = options.DataDirectory,
+            ConfigDirectory = options.ConfigDirectory,
+            ContentDirectory = options.ContentDirectory,
+            Renderer = Renderer,
+            InputDevice = Input,
+            Clock = options.Clock,
+            Random = options.Random,
+            LogToConsole = options.LogToConsole,
+            LogToFile = options.LogToFile,
+            IsDebugBuild = options.IsDebugBuild,
+            Version = options.Version,
+            RethrowComponentExceptions = options.RethrowComponentExceptions,
+        });
+    }
+
+    public EngineContext Context { get; }
+    public RaylibRenderer Renderer { get; }
+    public RaylibInput Input { get; }
+
+    public bool IsOpen => window.IsOpen;
+
+    /// <summary>Opens the window and readies the renderer; false (and an error in the log) when there is no display.</summary>
+    public bool Open()
+    {
+        if (window.IsOpen) return true;
+        if (!window.Open(title, width, height, Context.Time.VSync, Context.Log)) return false;
+        Renderer.Initialize(Context.Log);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs until the window closes or the game quits, or for <paramref name="frames"/> frames
+    /// when that is above 0, then writes a screenshot of the last frame if a path is given and
+    /// shuts down. False when the window could not open or the screenshot failed.
+    /// </summary>
+    public bool Run(int frames = 0, string? screenshotPath = null)
+    {
+        if (!Open())
+        {
+            Close();
+            return false;
+        }
+        Context.MakeCurrent();
+        int framesRun = 0;
+        while (!window.CloseRequested && !Context.Application.QuitRequested)
+        {
+            window.ApplyPacing(Context.Time.TargetFrameRate, Context.Time.VSync);
+            bool nowMinimised = window.IsMinimized;
+            if (nowMinimised != minimised)
+            {
+                minimised = nowMinimised;
+                Context.SetPaused(minimised);
+            }
+            if (minimised && !Context.Time.RunInBackground)
+            {
+                window.IdleWait(MinimisedWaitSeconds);
+                continue;
+            }
+            Context.RunFrame(window.FrameSeconds);
+            if (frames > 0 && ++framesRun >= frames) break;
+        }
+
+        bool ok = true;
+        if (screenshotPath is not null && !Renderer.SaveScreenshot(screenshotPath))
+        {
+            Context.Log.Error("The screenshot was not written: " + screenshotPath);
+            ok = false;
+        }
+        Close();
+        return ok;
+    }
+
+    /// <summary>Shuts the game down, then releases the GPU resources and closes the window.</summary>
+    void Close()
+    {
+        if (closed) return;
+        closed = true;
+        Context.Shutdown();
+        Renderer.Dispose();
+        window.Dispose();
+    }
+
+    public void Dispose()
+    {
+        Close();
+        Context.Dispose();
+    }
+}

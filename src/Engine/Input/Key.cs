@@ -1,0 +1,16 @@
+namespace Relicora.Engine;
+
+/// <summary>Keyboard keys the game reads. Escape is the back key.</summary>
+public enum Key
+{
+    None = 0,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Escape, Enter, Space, Backspace, Tab, Delete, Insert, Home, End, PageUp, PageDown,
+    Left, Right, Up, Down,
+    Minus, Equal, KeypadMinus, KeypadPlus, KeypadEnter,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+}
+
+public enum PointerButton { Primary = 0, Secondary = 1, Middle = 2 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// How a surface looks: named colours, numbers and textures that the shader reads. The lit
+/// shader uses "_BaseColor" (times the vertex colour) for the surface and adds
+/// "_EmissionColor" on top of the lighting.
+/// </summary>
+public sealed class Material
+{
+    public const string BaseColorProperty = "_BaseColor";
+    public const string EmissionColorProperty = "_EmissionColor";
+    public const string BaseMapProperty = "_BaseMap";
+
+    readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, TextureSlot> textures = new(StringComparer.Ordinal);
+
+    public Material(string name = "Material")
+    {
+        Name = name;
+        colors[BaseColorProperty] = Color.White;
+    }
+
+    /// <summary>A copy with its own property values.</summary>
+    public Material(Material source) : this(source.Name) => CopyPropertiesFrom(source);
+
+    public string Name { get; set; }
+
+    /// <summary>Shorthand for "_BaseColor".</summary>
+    public Color Color
+    {
+        get => GetColor(BaseColorProperty);
+        set => SetColor(BaseColorProperty, value);
+    }
+
+    /// <summary>Shorthand for the texture of "_BaseMap".</summary>
+    public Texture? MainTexture
+    {
+        get => GetTexture(BaseMapProperty);
+        set => SetTexture(BaseMapProperty, value);
+    }
+
+    public void SetColor(string name, Color value) => colors[name] = value;
+
+    /// <summary>The colour, or transparent black when the material has none of that name.</summary>
+    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.Clear;
+
+    public bool TryGetColor(string name, out Color value) => colors.TryGetValue(name, out value);
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
+
+    public void SetTexture(string name, Texture? texture) => textures[name] = Slot(name) with { Texture = texture };
+
+    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var slot) ? slot.Texture : null;
+
+    public void SetTextureOffset(string name, Vector2 offset) => textures[name] = Slot(name) with { Offset = offset };
+
+    public Vector2 GetTextureOffset(string name) => Slot(name).Offset;
+
+    public void SetTextureScale(string name, Vector2 scale) => textures[name] = Slot(name) with { Scale = scale };
+
+    public Vector2 GetTextureScale(string name) => Slot(name).Scale;
+
+    /// <summary>Whether a colour, number or texture slot of that name has been set.</summary>
+    public bool HasProperty(string name) => colors.ContainsKey(name) || floats.ContainsKey(name) || textures.ContainsKey(name);
+
+    /// <summary>Takes every property value of <paramref name="source"/>; properties it lacks stay as they are.</summary>
+    public void CopyPropertiesFrom(Material source)
+    {
+        if (ReferenceEquals(source, this)) return;
+        foreach (var (key, value) in source.colors) colors[key] = value;
+        foreach (var (key, value) in source.floats) floats[key] = value;
+        foreach (var (key, value) in source.textures) textures[key] = value;
+    }
+
+    TextureSlot Slot(string name) => textures.TryGetValue(name, out var slot) ? slot : TextureSlot.Empty;
+
+    public override string ToString() => $"{Name} (Material)";
+
+    /// <summary>A texture and how it is laid on the surface: coordinates are scaled, then offset.</summary>
+    readonly record struct TextureSlot(Texture? Texture, Vector2 Offset, Vector2 Scale)
+    {
+        public static TextureSlot Empty => new(null, Vector2.Zero, Vector2.One);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Relicora.Engine;
+
+/// <summary>Draws a mesh with a material at its object's transform, for every camera that sees its layer.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>Null draws in plain white.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Kept for when shadows are drawn; nothing reads it yet.</summary>
+    public bool CastsShadows { get; set; } = true;
+
+    /// <summary>The mesh's bounds in world space (empty at the object's position when there is no mesh).</summary>
+    public Bounds WorldBounds => Mesh is { } mesh
+        ? mesh.Bounds.Transformed(Transform.LocalToWorldMatrix)
+        : new Bounds(Transform.Position, System.Numerics.Vector3.Zero);
+
+    protected override void OnEnable() => GameObject.World.Context.Rendering.Add(this);
+    protected override void OnDisable() => GameObject.World.Context.Rendering.Remove(this);
+}

@@ -1,0 +1,65 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// What the renderer draws for one engine context: the cameras, mesh renderers, lights and
+/// screen labels that are currently active and enabled (each registers itself while it is),
+/// and the scene-wide render settings. Kept as lists so a frame never has to search the scene.
+/// </summary>
+public sealed class RenderWorld
+{
+    readonly List<Camera> cameras = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<Light> lights = new();
+    readonly List<ScreenText> texts = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ScreenText> Texts => texts;
+
+    /// <summary>Light every surface gets regardless of direction, so faces turned away are not black.</summary>
+    public Color AmbientColor { get; set; } = new(0.36f, 0.39f, 0.45f);
+
+    /// <summary>The first enabled camera tagged <see cref="Camera.MainCameraTag"/>, else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag)) return camera;
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>The light the lit shader uses: the first enabled one.</summary>
+    public Light? MainLight => lights.Count > 0 ? lights[0] : null;
+
+    /// <summary>Fills <paramref name="into"/> with the cameras by ascending depth; equal depths keep their enable order.</summary>
+    public void GetCamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(cameras);
+        // Insertion sort: stable, and there are only ever a handful of cameras.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var item = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Depth > item.Depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = item;
+        }
+    }
+
+    // The world pairs every enable call with one disable call, so these never see a duplicate.
+    internal void Add(Camera c) => cameras.Add(c);
+    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(Light l) => lights.Add(l);
+    internal void Remove(Light l) => lights.Remove(l);
+    internal void Add(ScreenText t) => texts.Add(t);
+    internal void Remove(ScreenText t) => texts.Remove(t);
+}

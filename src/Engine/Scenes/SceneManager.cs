@@ -1,0 +1,155 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// Scenes are C# builders registered by name. Loading runs the builder inside a build batch, so
+/// every object's creation call sees the fields the builder set; start calls follow on the next
+/// frame. Objects moved to the kept scene survive single loads.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    readonly EngineContext context;
+    readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
+    readonly List<Scene> loaded = new();
+    readonly Queue<SceneLoadOperation> pending = new();
+    Scene? buildTarget;
+    int nextHandle = 1;
+
+    internal SceneManager(EngineContext context)
+    {
+        this.context = context;
+        Persistent = new Scene(PersistentSceneName, 0) { IsLoaded = true };
+    }
+
+    /// <summary>Holds the objects kept across loads; never unloaded.</summary>
+    public Scene Persistent { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => loaded;
+
+    /// <summary>(previous, next) when the active scene changes.</summary>
+    public event Action<Scene?, Scene>? ActiveSceneChanged;
+
+    /// <summary>After a scene's objects are created and before their start calls.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public void Register(string sceneName, Action<Scene> builder) => builders[sceneName] = builder;
+
+    public bool IsRegistered(string sceneName) => builders.ContainsKey(sceneName);
+
+    public IEnumerable<string> RegisteredScenes => builders.Keys;
+
+    public Scene? GetSceneByName(string name) => loaded.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Loads at once. An unregistered name is logged and nothing changes.</summary>
+    public Scene? LoadScene(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!builders.TryGetValue(sceneName, out var builder))
+        {
+            context.Log.Error($"Scene not found: {sceneName}");
+            return null;
+        }
+
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var scene in loaded.ToArray()) Unload(scene);
+        }
+
+        var created = new Scene(sceneName, nextHandle++);
+        loaded.Add(created);
+
+        var previousTarget = buildTarget;
+        buildTarget = created;
+        context.World.BeginBuild();
+        try
+        {
+            builder(created);
+        }
+        finally
+        {
+            buildTarget = previousTarget;
+            context.World.EndBuild();
+        }
+        created.IsLoaded = true;
+
+        if (mode == LoadSceneMode.Single || ActiveScene is null)
+        {
+            var previous = ActiveScene;
+            ActiveScene = created;
+            ActiveSceneChanged?.Invoke(previous, created);
+        }
+        SceneLoaded?.Invoke(created, mode);
+        return created;
+    }
+
+    /// <summary>Queues a load that completes at the start of a later frame.</summary>
+    public SceneLoadOperation LoadSceneAsync(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new SceneLoadOperation(sceneName, mode);
+        pending.Enqueue(op);
+        return op;
+    }
+
+    /// <summary>Runs the loads queued before this frame began, in order.</summary>
+    internal void ProcessPendingLoads()
+    {
+        int count = pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var op = pending.Dequeue();
+            op.Complete(LoadScene(op.SceneName, op.Mode));
+        }
+    }
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || !loaded.Contains(scene)) return false;
+        if (ReferenceEquals(scene, ActiveScene)) return true;
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        ActiveSceneChanged?.Invoke(previous, scene);
+        return true;
+    }
+
+    public void UnloadScene(Scene scene)
+    {
+        if (loaded.Contains(scene)) Unload(scene);
+    }
+
+    void Unload(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray()) context.World.DestroyImmediate(root);
+        scene.Roots.Clear();
+        scene.IsLoaded = false;
+        loaded.Remove(scene);
+        if (ReferenceEquals(ActiveScene, scene)) ActiveScene = loaded.Count > 0 ? loaded[0] : null;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    internal void AddRoot(GameObject go, Scene? preferred = null)
+    {
+        // A scene under construction is not yet "loaded" but takes its own objects.
+        bool usable = preferred is not null && (preferred.IsLoaded || ReferenceEquals(preferred, buildTarget));
+        var scene = usable ? preferred! : buildTarget ?? ActiveScene ?? Persistent;
+        go.SceneRef = scene;
+        if (!scene.Roots.Contains(go)) scene.Roots.Add(go);
+    }
+
+    internal void RemoveRoot(GameObject go)
+    {
+        go.SceneRef?.Roots.Remove(go);
+    }
+
+    internal void MoveToPersistent(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (ReferenceEquals(root.SceneRef, Persistent)) return;
+        root.SceneRef?.Roots.Remove(root);
+        root.SceneRef = Persistent;
+        Persistent.Roots.Add(root);
+    }
+}

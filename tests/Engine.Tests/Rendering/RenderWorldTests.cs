@@ -1,0 +1,96 @@
+using Relicora.Engine;
+
+namespace Relicora.Engine.Tests.Rendering;
+
+public class RenderWorldTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    RenderWorld Rendering => host.Context.Rendering;
+
+    static Camera AddCamera(string name, string tag = "Untagged", float depth = 0f)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        return go.AddComponent<Camera>(c => c.Depth = depth);
+    }
+
+    [Fact]
+    public void Main_camera_prefers_the_tagged_one_and_falls_back_to_any_enabled_camera()
+    {
+        Assert.Null(Camera.Main);
+
+        var plain = AddCamera("Plain");
+        Assert.Same(plain, Camera.Main);
+
+        var tagged = AddCamera("Tagged", Camera.MainCameraTag);
+        Assert.Same(tagged, Camera.Main);
+
+        tagged.Enabled = false;
+        Assert.Same(plain, Camera.Main);
+
+        tagged.Enabled = true;
+        tagged.GameObject.SetActive(false);
+        Assert.Same(plain, Camera.Main);
+
+        EngineObject.DestroyImmediate(plain.GameObject);
+        Assert.Null(Camera.Main);
+    }
+
+    [Fact]
+    public void Cameras_draw_by_depth_and_equal_depths_keep_their_order()
+    {
+        var overlay = AddCamera("Overlay", depth: 5f);
+        var first = AddCamera("First", depth: -1f);
+        var second = AddCamera("Second", depth: -1f);
+        var order = new List<Camera>();
+
+        Rendering.GetCamerasInDrawOrder(order);
+
+        Assert.Equal([first, second, overlay], order);
+    }
+
+    [Fact]
+    public void Only_active_enabled_renderers_lights_and_labels_are_listed()
+    {
+        var go = new GameObject("Thing");
+        var renderer = go.AddComponent<MeshRenderer>();
+        var light = go.AddComponent<Light>();
+        var text = go.AddComponent<ScreenText>();
+        Assert.Equal([renderer], Rendering.Renderers);
+        Assert.Same(light, Rendering.MainLight);
+        Assert.Equal([text], Rendering.Texts);
+
+        renderer.Enabled = false;
+        Assert.Empty(Rendering.Renderers);
+
+        go.SetActive(false);
+        Assert.Empty(Rendering.Lights);
+        Assert.Empty(Rendering.Texts);
+
+        go.SetActive(true);
+        renderer.Enabled = true;
+        EngineObject.Destroy(go);
+        host.Step();
+        Assert.Empty(Rendering.Renderers);
+        Assert.Null(Rendering.MainLight);
+    }
+
+    [Fact]
+    public void Objects_built_in_a_scene_are_listed_once_the_build_ends()
+    {
+        host.LoadScene("Lit", _ =>
+        {
+            new GameObject("Camera").AddComponent<Camera>();
+            new GameObject("Box").AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        });
+
+        Assert.Single(Rendering.Cameras);
+        Assert.NotNull(Assert.Single(Rendering.Renderers).Mesh);
+
+        host.LoadScene("Empty", _ => { });
+        Assert.Empty(Rendering.Cameras);
+        Assert.Empty(Rendering.Renderers);
+    }
+}
