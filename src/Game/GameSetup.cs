@@ -6,6 +6,7 @@ public static class GameSetup
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {
+        GameAssets.Register(context.Resources);
         DemoScene.Register(context.Scenes);
         return DemoScene.Name;
     }
