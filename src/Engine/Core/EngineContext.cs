@@ -26,6 +26,7 @@ public sealed class EngineContext : IDisposable
         Translation = new Translation(Path.Combine(content, "Translations"), Log);
         Clock = options.Clock ?? new SystemClock();
         Random = options.Random ?? new SystemRandomSource();
+        Notifications = (options.Notifications ?? LocalNotifications.CreateDefault)(this);
         Renderer = options.Renderer ?? new NullRenderer();
         Rendering = new RenderWorld();
         Input = new InputState { Device = options.InputDevice };
@@ -35,7 +36,9 @@ public sealed class EngineContext : IDisposable
         Templates = new TemplateRegistry(this);
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
+        Ui = new UiSystem(this);
         Application = new ApplicationState(this);
+        Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         MakeCurrent();
     }
 
@@ -47,6 +50,9 @@ public sealed class EngineContext : IDisposable
     public Translation Translation { get; }
     public IClock Clock { get; set; }
     public IRandomSource Random { get; set; }
+
+    /// <summary>Scheduled notices; due ones are delivered every frame, right after the start calls.</summary>
+    public ILocalNotifications Notifications { get; }
     public IRenderer Renderer { get; set; }
 
     /// <summary>The cameras, renderers, lights and labels the renderer draws, and the render settings.</summary>
@@ -58,7 +64,13 @@ public sealed class EngineContext : IDisposable
     public TemplateRegistry Templates { get; }
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }
+
+    /// <summary>The interface: canvases, pointer routing, selection, layout and drawing.</summary>
+    public UiSystem Ui { get; }
     public ApplicationState Application { get; }
+
+    /// <summary>The sound device, the mixer's buses and the enabled audio sources.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Runs after the late per-frame calls, before drawing: where interface layout happens.</summary>
     public event Action? LayoutPhase;
@@ -67,17 +79,20 @@ public sealed class EngineContext : IDisposable
     public void MakeCurrent() => current = this;
 
     /// <summary>
-    /// One frame, in the engine's fixed order: input, queued scene loads, start calls, fixed
-    /// steps, per-frame calls, routines, tweens, late per-frame calls, layout, draw, end-of-frame
-    /// routines, deferred destroys, and finally the settings file if anything changed.
+    /// One frame, in the engine's fixed order: the silent audio clock, input, queued scene loads,
+    /// start calls, due notices, fixed steps, interface input, per-frame calls, routines, tweens, late per-frame
+    /// calls, layout, draw, end-of-frame routines, deferred destroys, and finally the settings
+    /// file if anything changed.
     /// </summary>
     public void RunFrame(double realDeltaSeconds)
     {
         MakeCurrent();
         Time.BeginFrame(realDeltaSeconds);
+        Audio.Update(realDeltaSeconds);
         Input.BeginFrame();
         Scenes.ProcessPendingLoads();
         World.RunStarts();
+        Notifications.DeliverDue(Clock.Now);
 
         // A few fixed steps at most, so a slow frame cannot snowball into a slower one.
         int steps = 0;
@@ -88,6 +103,8 @@ public sealed class EngineContext : IDisposable
         }
         if (steps >= 5) Time.FixedAccumulator = 0;
 
+        // The interface takes the pointer first, so updates can ask whether it is over the interface.
+        Ui.ProcessInput();
         World.RunUpdate();
         Routines.ResumeFrame();
         Tweens.Update();
@@ -123,6 +140,9 @@ public sealed class EngineContext : IDisposable
     public void Dispose()
     {
         Shutdown();
+        MakeCurrent();
+        World.DestroyAll();
+        (Notifications as IDisposable)?.Dispose();
         Log.Dispose();
         if (ReferenceEquals(current, this)) current = null;
     }

@@ -17,6 +17,15 @@ public sealed class EngineOptions
     public IClock? Clock { get; init; }
     public IRandomSource? Random { get; init; }
 
+    /// <summary>Where sound plays; null for the silent device. The host that made the device closes it.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+
+    /// <summary>
+    /// Makes the local-notification service; null for the desktop's notification service when a
+    /// session bus is present, else notices shown in the game. The headless host defaults to the latter.
+    /// </summary>
+    public Func<EngineContext, ILocalNotifications>? Notifications { get; init; }
+
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Writes the log to "log.txt" in the data folder as well.</summary>

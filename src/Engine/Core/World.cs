@@ -244,6 +244,14 @@ public sealed class World
         fixedUpdaters.RemoveAll(static c => c.IsDestroyed);
     }
 
+    /// <summary>The end of the run: every object goes, so destroy calls run as they would on unload.</summary>
+    internal void DestroyAll()
+    {
+        foreach (var go in objects.ToArray())
+            if (!go.IsDestroyed && go.Transform.Parent is null) DestroyObject(go);
+        ProcessDestroys();
+    }
+
     internal void BroadcastPause(bool paused) => Broadcast(c => c.CallOnApplicationPause(paused));
     internal void BroadcastQuit() => Broadcast(static c => c.CallOnApplicationQuit());
 

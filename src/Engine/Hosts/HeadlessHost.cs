@@ -22,6 +22,8 @@ public sealed class HeadlessHost : IDisposable
             InputDevice = options.InputDevice ?? Input,
             Clock = options.Clock,
             Random = options.Random,
+            AudioDevice = options.AudioDevice,
+            Notifications = options.Notifications ?? LocalNotifications.CreateInGameOnly,
             LogToConsole = options.LogToConsole,
             LogToFile = options.LogToFile,
             IsDebugBuild = options.IsDebugBuild,

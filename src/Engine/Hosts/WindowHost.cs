@@ -29,6 +29,7 @@ public sealed class WindowHost : IDisposable
         this.height = height;
         Renderer = new RaylibRenderer(width, height);
         Input = new RaylibInput();
+        Audio = new RaylibAudioDevice();
         Context = new EngineContext(new EngineOptions
         {
             DataDirectory = options.DataDirectory,
@@ -36,8 +37,10 @@ public sealed class WindowHost : IDisposable
             ContentDirectory = options.ContentDirectory,
             Renderer = Renderer,
             InputDevice = Input,
+            AudioDevice = Audio,
             Clock = options.Clock,
             Random = options.Random,
+            Notifications = options.Notifications,
             LogToConsole = options.LogToConsole,
             LogToFile = options.LogToFile,
             IsDebugBuild = options.IsDebugBuild,
@@ -49,6 +52,7 @@ public sealed class WindowHost : IDisposable
     public EngineContext Context { get; }
     public RaylibRenderer Renderer { get; }
     public RaylibInput Input { get; }
+    public RaylibAudioDevice Audio { get; }
 
     public bool IsOpen => window.IsOpen;
 
@@ -58,6 +62,8 @@ public sealed class WindowHost : IDisposable
         if (window.IsOpen) return true;
         if (!window.Open(title, width, height, Context.Time.VSync, Context.Log)) return false;
         Renderer.Initialize(Context.Log);
+        // Without a sound output the game runs silent; that is never a reason not to start.
+        Audio.Open(Context.Log);
         return true;
     }
 
@@ -109,6 +115,7 @@ public sealed class WindowHost : IDisposable
         if (closed) return;
         closed = true;
         Context.Shutdown();
+        Audio.Dispose();
         Renderer.Dispose();
         window.Dispose();
     }

@@ -9,6 +9,7 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class ScriptedInput : IInputDevice
 {
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
     readonly HashSet<Key> heldKeys = new();
     readonly HashSet<Key> pressedKeys = new();
     readonly HashSet<Key> releasedKeys = new();
@@ -70,7 +71,7 @@ public sealed class ScriptedInput : IInputDevice
     {
         frame.PointerPosition = PointerPosition;
         frame.Wheel = wheel;
-        foreach (var key in Enum.GetValues<Key>())
+        foreach (var key in AllKeys)
             frame.SetKey(key, heldKeys.Contains(key), pressedKeys.Contains(key), releasedKeys.Contains(key));
         for (int b = 0; b < InputFrame.ButtonCount; b++)
             frame.SetButton((PointerButton)b, heldButtons[b], pressedButtons[b], releasedButtons[b]);

@@ -7,7 +7,7 @@ public sealed class TestHost : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "relicora-test-" + Guid.NewGuid().ToString("N"));
 
-    public TestHost(string? contentDirectory = null, IRandomSource? random = null)
+    public TestHost(string? contentDirectory = null, IRandomSource? random = null, IAudioDevice? audioDevice = null)
     {
         Host = new HeadlessHost(new EngineOptions
         {
@@ -17,6 +17,7 @@ public sealed class TestHost : IDisposable
             LogToConsole = false,
             RethrowComponentExceptions = true,
             Random = random,
+            AudioDevice = audioDevice,
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Relicora.Engine;
@@ -8,9 +9,10 @@ namespace Relicora.Engine;
 /// <summary>
 /// Draws a context's scene into the Raylib window: the main camera's clear colour, then every
 /// enabled camera by depth with the mesh renderers on its layers (lit by our shader), then the
-/// screen labels. Needs an open window before <see cref="Initialize"/>.
+/// screen labels, then the interface canvases. Needs an open window before <see cref="Initialize"/>.
+/// It measures interface text with the font it draws with.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
     // rlgl's cull modes. Our view matrix flips z, which mirrors every triangle on screen, so
     // outward faces reach GL clockwise: the 3D pass culls GL's "front" faces instead of its back.
@@ -22,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly Vector2 sizeBeforeWindow;
     LitShader? litShader;
     RaylibFont? font;
+    RaylibUiPainter? uiPainter;
     RlMaterial material;
     Logger? log;
     EngineContext? lastContext;
@@ -47,6 +50,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         litShader = LitShader.TryLoad(log);
         if (litShader is not null) material.Shader = litShader.Shader;
         font = RaylibFont.Load(log);
+        uiPainter = new RaylibUiPainter(font);
         IsInitialized = true;
     }
 
@@ -69,7 +73,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         cameraOrder.Clear();
         foreach (var text in rendering.Texts)
             if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
+        DrawInterface(context);
     }
+
+    void DrawInterface(EngineContext context)
+    {
+        if (uiPainter is null) return;
+        var screen = ScreenSize;
+        uiPainter.Begin(screen);
+        context.Ui.Draw(uiPainter);
+        uiPainter.End(screen);
+    }
+
+    public float MeasureWidth(string line, float fontSize) =>
+        font is null ? ApproximateTextMeasurer.Instance.MeasureWidth(line, fontSize) : font.Measure(line, fontSize).X;
 
     void DrawCamera(Camera camera, RenderWorld rendering)
     {
@@ -183,7 +200,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return true;
     }
 
-    static byte[]? EncodePng(Image image)
+    static byte[]? EncodePng(RlImage image)
     {
         if (image.Data == null || image.Width <= 0 || image.Height <= 0) return null;
         int size = 0;
@@ -200,7 +217,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!IsInitialized) return;
         IsInitialized = false;
         meshes.Dispose();
+        uiPainter?.Dispose();
+        uiPainter = null;
         font?.Dispose();
+        font = null;
         // The material only borrows the shader and Raylib's default texture: free just its map array.
         Rl.MemFree(material.Maps);
         material = default;

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// The schedule on disk: one small JSON file in the data folder, replaced whole on every change.
+/// An unreadable file never stops the game: it is moved aside as .bad and the schedule starts empty.
+/// </summary>
+internal sealed class NotificationScheduleFile
+{
+    public const string FileName = "notifications.json";
+
+    const int FormatVersion = 1;
+    const string TimeFormat = "O";
+
+    readonly Logger log;
+    string? lastSaveError;
+
+    public NotificationScheduleFile(string dataFolder, Logger log)
+    {
+        this.log = log;
+        FilePath = Path.Combine(dataFolder, FileName);
+    }
+
+    public string FilePath { get; }
+
+    public NotificationSchedule Load()
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new NotificationSchedule(); // first run
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Notification schedule '{FilePath}' could not be read ({e.Message}); starting with an empty schedule.");
+            return new NotificationSchedule();
+        }
+
+        try
+        {
+            return Parse(text);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            log.Warning($"Notification schedule '{FilePath}' is malformed ({e.Message}); starting with an empty schedule.");
+            MoveAside();
+            return new NotificationSchedule();
+        }
+    }
+
+    /// <summary>
+    /// Writes to a temporary file, flushes it to disk and moves it over the old one, so a crash
+    /// mid-write leaves the old schedule or the new one, never half a file.
+    /// </summary>
+    /// <returns>False when the write failed (logged once per distinct failure).</returns>
+    public bool Save(NotificationSchedule schedule)
+    {
+        string tempPath = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    Write(writer, schedule);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string message = $"Notification schedule could not be written to '{FilePath}': {e.Message}";
+            if (message != lastSaveError) log.Error(message);
+            lastSaveError = message;
+            TryDelete(tempPath);
+            return false;
+        }
+        lastSaveError = null;
+        return true;
+    }
+
+    static void Write(Utf8JsonWriter writer, NotificationSchedule schedule)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteNumber("nextId", schedule.NextId);
+        writer.WriteStartArray("pending");
+        foreach (var notice in schedule.ReadOnlyPending)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("id", notice.Id);
+            writer.WriteString("title", notice.Title);
+            writer.WriteString("body", notice.Body);
+            writer.WriteString("fireTimeUtc", notice.FireTimeUtc.ToString(TimeFormat, CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <exception cref="JsonException">Not JSON.</exception>
+    /// <exception cref="FormatException">JSON, but not a schedule.</exception>
+    static NotificationSchedule Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"a JSON {root.ValueKind} instead of an object");
+
+        int nextId = PositiveInt(root, "nextId");
+        if (!root.TryGetProperty("pending", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new FormatException("no \"pending\" list");
+
+        var notices = new List<ScheduledNotification>();
+        var ids = new HashSet<int>();
+        foreach (var entry in list.EnumerateArray())
+        {
+            if (entry.ValueKind != JsonValueKind.Object)
+                throw new FormatException("a pending entry is not an object");
+            int id = PositiveInt(entry, "id");
+            if (!ids.Add(id))
+                throw new FormatException($"id {id} is listed twice");
+            notices.Add(new ScheduledNotification(id, Text(entry, "title"), Text(entry, "body"), Time(entry, "fireTimeUtc")));
+        }
+        return new NotificationSchedule(nextId, notices);
+    }
+
+    static int PositiveInt(JsonElement owner, string name)
+    {
+        if (owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number
+            && value.TryGetInt32(out int number) && number >= 1)
+            return number;
+        throw new FormatException($"\"{name}\" is missing or not a whole number of at least 1");
+    }
+
+    static string Text(JsonElement owner, string name) =>
+        owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new FormatException($"\"{name}\" is missing or not text");
+
+    static DateTime Time(JsonElement owner, string name)
+    {
+        if (owner.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            && DateTime.TryParse(value.GetString(), CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time))
+            return time;
+        throw new FormatException($"\"{name}\" is missing or not a time");
+    }
+
+    /// <summary>Keeps the unreadable file for the player or for us to look at; never overwrites an older one.</summary>
+    void MoveAside()
+    {
+        string target = FilePath + ".bad";
+        for (int n = 2; File.Exists(target); n++)
+            target = FilePath + ".bad" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(FilePath, target);
+            log.Info($"Malformed notification schedule kept as '{target}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Malformed notification schedule '{FilePath}' could not be moved to '{target}' ({e.Message}); it is overwritten by the next change.");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left behind; the next save truncates and reuses it.
+        }
+    }
+}

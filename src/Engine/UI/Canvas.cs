@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Relicora.Engine;
+
+public enum CanvasMode
+{
+    /// <summary>Covers the window, drawn over the 3D scene.</summary>
+    ScreenOverlay,
+
+    /// <summary>
+    /// A rectangle of <see cref="UiRect.SizeDelta"/> units whose pivot sits on the screen point of a
+    /// world position (<see cref="Canvas.WorldTarget"/> plus <see cref="Canvas.WorldOffset"/>, or
+    /// <see cref="Canvas.WorldPoint"/>) as the main camera sees it; hidden while that point is behind
+    /// the camera. It keeps its on-screen size at any distance.
+    /// </summary>
+    WorldAnchored,
+}
+
+/// <summary>
+/// The root of an interface: everything under its object is drawn and hit-tested as one layer,
+/// above the 3D scene and above canvases of lower <see cref="SortOrder"/>. Disabling the
+/// component hides the layer without deactivating its objects (their behaviours keep running).
+/// A canvas under another canvas lays out inside its parent but draws as its own layer.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    UiRect? rect;
+
+    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+
+    /// <summary>Higher draws later (on top) and is hit first. Equal orders keep the order they were enabled in.</summary>
+    public int SortOrder { get; set; }
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
+    public Vector2 ReferenceResolution { get; set; } = new(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>0 follows the width, 1 the height; the default balances both.</summary>
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public float ConstantScale { get; set; } = 1f;
+
+    /// <summary>World-anchored canvases follow this transform (plus <see cref="WorldOffset"/>) when it is set.</summary>
+    public Transform? WorldTarget { get; set; }
+
+    public Vector3 WorldOffset { get; set; }
+
+    /// <summary>The world point of a world-anchored canvas without a target.</summary>
+    public Vector3 WorldPoint { get; set; }
+
+    public UiRect Rect => rect ??= GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
+
+    UiSystem System => GameObject.World.Context.Ui;
+
+    /// <summary>Pixels per interface unit for the current window (the root canvas's factor for a nested one).</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var root = RootCanvas;
+            if (!ReferenceEquals(root, this)) return root.ScaleFactor;
+            return CanvasScaling.Factor(System.ScreenSize, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+        }
+    }
+
+    /// <summary>The canvas's size in interface units: the window divided by the scale for an overlay.</summary>
+    public Vector2 Size => Rect.Size;
+
+    /// <summary>Whether this canvas has no canvas above it (it then owns its placement).</summary>
+    public bool IsRoot => ParentCanvas is null;
+
+    internal Canvas? ParentCanvas => GameObject.Transform.Parent is { } parent ? UiRect.FindCanvas(parent.GameObject) : null;
+
+    internal Canvas RootCanvas
+    {
+        get
+        {
+            var canvas = this;
+            while (canvas.ParentCanvas is { } up) canvas = up;
+            return canvas;
+        }
+    }
+
+    internal bool IsRootOf(UiRect r) => ReferenceEquals(r.GameObject, GameObject) && IsRoot;
+
+    /// <summary>The world point a world-anchored canvas follows.</summary>
+    public Vector3 AnchorWorldPosition => WorldTarget is { } target && target ? target.Position + WorldOffset : WorldPoint;
+
+    /// <summary>The screen point of the anchor, or null when there is no camera or it is behind it.</summary>
+    internal Vector2? ProjectedAnchor()
+    {
+        var camera = GameObject.World.Context.Rendering.MainCamera;
+        if (camera is null) return null;
+        var p = camera.WorldToScreenPoint(AnchorWorldPosition);
+        if (p.Z <= camera.NearClipPlane * 0.5f) return null;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Whether a world-anchored canvas can be seen now; overlays always can.</summary>
+    internal bool IsOnScreen => Mode == CanvasMode.ScreenOverlay || !IsRoot || ProjectedAnchor() is not null;
+
+    internal UiPlacement RootPlacement(UiRect root)
+    {
+        float factor = ScaleFactor;
+        var scale = new Vector2(factor, factor);
+        if (Mode == CanvasMode.WorldAnchored)
+        {
+            var anchor = ProjectedAnchor() ?? new Vector2(-1e6f, -1e6f);
+            var size = root.SizeDelta;
+            var topLeft = anchor - root.Pivot * size * scale;
+            return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
+        }
+        var screen = System.ScreenSize;
+        var units = new Vector2(MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)) / factor;
+        return new UiPlacement(new Rect(0f, 0f, MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)), units, scale, root.Pivot);
+    }
+
+    protected override void Awake()
+    {
+        _ = Rect;
+        System.AddCanvas(this);
+    }
+
+    protected override void OnEnable() => System.Register(this);
+    protected override void OnDisable() => System.Unregister(this);
+    protected override void OnDestroy() => System.RemoveCanvas(this);
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Relicora.Engine;
+
+public enum ImageFillMethod
+{
+    /// <summary>The whole image.</summary>
+    None,
+
+    /// <summary>A bar growing from the left (or right) edge.</summary>
+    Horizontal,
+
+    /// <summary>A bar growing from the bottom (or top) edge.</summary>
+    Vertical,
+
+    /// <summary>A dial sweeping round from the top (solid images; a sprite is drawn whole).</summary>
+    Radial,
+}
+
+/// <summary>
+/// A rectangle of solid colour (optionally rounded, outlined, shadowed) or a sprite from the
+/// sprite registry, tinted by <see cref="UiGraphic.Color"/>, with an optional bar or dial fill.
+/// </summary>
+public sealed class Image : UiGraphic
+{
+    const int RadialRimPointsPerCorner = 8;
+
+    float fillAmount = 1f;
+
+    /// <summary>A sprite name from the registry (e.g. "icon_money"); null or empty draws the solid colour.</summary>
+    public string? Sprite { get; set; }
+
+    /// <summary>Corner radius in interface units (solid images).</summary>
+    public float CornerRadius { get; set; }
+
+    public ImageFillMethod FillMethod { get; set; }
+
+    /// <summary>0..1 of the bar or dial that is drawn.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Bars fill from the far edge (right, top) instead; dials sweep anticlockwise instead.</summary>
+    public bool FillReversed { get; set; }
+
+    /// <summary>Keeps a sprite's proportions inside the rectangle.</summary>
+    public bool PreserveAspect { get; set; } = true;
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in interface units (0 for none).</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>A soft shadow under the image, this many units deep (0 for none).</summary>
+    public float ShadowSize { get; set; }
+
+    public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);
+
+    /// <summary>A darker lip this many units below the image, so buttons read as raised (0 for none).</summary>
+    public float Bevel { get; set; }
+
+    public override void Draw(IUiPainter painter, in UiDrawState state)
+    {
+        var color = DrawColor(state);
+        var rect = state.Screen;
+        if (rect.IsEmpty) return;
+        float scale = state.UnitScale;
+        float radius = CornerRadius * scale;
+
+        if (ShadowSize > 0f && color.A > 0f) DrawShadow(painter, rect, radius, ShadowSize * scale, ShadowColor.A * state.Alpha);
+        if (Bevel > 0f && color.A > 0f)
+        {
+            var lip = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
+            painter.FillRoundedRect(rect.Offset(new Vector2(0f, Bevel * scale)), radius, lip);
+        }
+
+        if (!string.IsNullOrEmpty(Sprite)) DrawSprite(painter, state, rect, color);
+        else if (color.A > 0f) DrawSolid(painter, rect, radius, color);
+
+        if (OutlineWidth > 0f && OutlineColor.A > 0f)
+            painter.StrokeRoundedRect(rect, radius, OutlineWidth * scale, OutlineColor with { A = OutlineColor.A * state.Alpha });
+    }
+
+    void DrawShadow(IUiPainter painter, Rect rect, float radius, float size, float alpha)
+    {
+        // A few widening, fading layers read as a soft shadow without a blur pass.
+        const int Layers = 4;
+        var below = rect.Offset(new Vector2(0f, size * 0.35f));
+        for (int i = Layers; i >= 1; i--)
+        {
+            float grow = size * i / Layers;
+            painter.FillRoundedRect(below.Inflate(grow * 0.5f), radius + grow * 0.5f, ShadowColor with { A = alpha / (Layers + 1) });
+        }
+    }
+
+    void DrawSolid(IUiPainter painter, Rect rect, float radius, Color color)
+    {
+        switch (FillMethod)
+        {
+            case ImageFillMethod.None:
+                painter.FillRoundedRect(rect, radius, color);
+                break;
+            case ImageFillMethod.Horizontal or ImageFillMethod.Vertical:
+                var bar = BarRect(rect);
+                if (!bar.IsEmpty) painter.FillRoundedRect(bar, radius, color);
+                break;
+            case ImageFillMethod.Radial:
+                DrawRadial(painter, rect, radius, color);
+                break;
+        }
+    }
+
+    /// <summary>The part of the rectangle a bar fill covers.</summary>
+    internal Rect BarRect(Rect rect)
+    {
+        if (FillMethod == ImageFillMethod.Horizontal)
+        {
+            float w = rect.Width * fillAmount;
+            return FillReversed ? new Rect(rect.Right - w, rect.Y, w, rect.Height) : new Rect(rect.X, rect.Y, w, rect.Height);
+        }
+        float h = rect.Height * fillAmount;
+        return FillReversed ? new Rect(rect.X, rect.Y, rect.Width, h) : new Rect(rect.X, rect.Bottom - h, rect.Width, h);
+    }
+
+    void DrawRadial(IUiPainter painter, Rect rect, float radius, Color color)
+    {
+        if (fillAmount <= 0f) return;
+        if (fillAmount >= 1f)
+        {
+            painter.FillRoundedRect(rect, radius, color);
+            return;
+        }
+        var outline = UiGeometry.RoundedRectOutline(rect, radius, RadialRimPointsPerCorner);
+        var rim = UiGeometry.RadialSweep(outline, rect.Center, fillAmount, clockwise: !FillReversed);
+        painter.FillFan(rect.Center, rim, color);
+    }
+
+    void DrawSprite(IUiPainter painter, in UiDrawState state, Rect rect, Color color)
+    {
+        if (!state.System.Sprites.TryGet(Sprite!, out var sprite))
+        {
+            state.System.ReportMissingSprite(Sprite!);
+            return;
+        }
+        var target = PreserveAspect ? UiGeometry.FitAspect(rect, sprite.AspectRatio) : rect;
+        bool clipped = FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fillAmount < 1f;
+        if (FillMethod != ImageFillMethod.None && fillAmount <= 0f) return;
+        if (clipped) painter.PushClip(BarRect(target));
+        sprite.Draw(painter, target, color);
+        if (clipped) painter.PopClip();
+    }
+}

@@ -1,0 +1,41 @@
+namespace Relicora.Engine;
+
+/// <summary>What an element draws with: where it is, the alpha of the groups above it, and the system's services.</summary>
+public readonly struct UiDrawState
+{
+    internal UiDrawState(UiSystem system, UiPlacement placement, float alpha, Rect? clip)
+    {
+        System = system;
+        Placement = placement;
+        Alpha = alpha;
+        Clip = clip;
+    }
+
+    public UiSystem System { get; }
+    public UiPlacement Placement { get; }
+
+    /// <summary>The product of the canvas groups' alphas over the element.</summary>
+    public float Alpha { get; }
+
+    /// <summary>The clip in force (window pixels), if any.</summary>
+    public Rect? Clip { get; }
+
+    public Rect Screen => Placement.Screen;
+
+    /// <summary>Interface units to pixels (vertical scale, which sizes text and radii).</summary>
+    public float UnitScale => Placement.Scale.Y;
+
+    public UiTheme Theme => System.Theme;
+}
+
+/// <summary>A component that draws itself when its element is drawn (before its children).</summary>
+public interface IUiDrawable
+{
+    void Draw(IUiPainter painter, in UiDrawState state);
+}
+
+/// <summary>A component that draws over its element's children (after them, outside their clip).</summary>
+public interface IUiOverlayDrawable
+{
+    void DrawOver(IUiPainter painter, in UiDrawState state);
+}

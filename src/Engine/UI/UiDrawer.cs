@@ -1,0 +1,46 @@
+namespace Relicora.Engine;
+
+/// <summary>
+/// Draws canvases in sort order, each as a walk of its hierarchy: an element's drawables, then
+/// its children (clipped to it when it has a mask), then its overlays. Collapsed (zero-scale)
+/// elements and everything under them are skipped.
+/// </summary>
+internal sealed class UiDrawer(UiSystem system)
+{
+    public void DrawCanvas(IUiPainter painter, Canvas canvas)
+    {
+        if (!canvas.IsOnScreen) return;
+        var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
+        DrawNode(painter, canvas.GameObject, canvas.Rect.ComputePlacement(), alpha, null);
+    }
+
+    void DrawNode(IUiPainter painter, GameObject go, UiPlacement placement, float alpha, Rect? clip)
+    {
+        if (!go.ActiveInHierarchy || placement.IsCollapsed) return;
+        if (UiTree.ActiveGroup(go) is { } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f) return;
+
+        var state = new UiDrawState(system, placement, alpha, clip);
+        foreach (var component in go.Components)
+            if (component is IUiDrawable drawable && component.IsActiveAndEnabled) drawable.Draw(painter, state);
+
+        bool masked = go.GetComponent<UiMask>() is { } mask && mask.IsActiveAndEnabled;
+        Rect? childClip = clip;
+        if (masked)
+        {
+            childClip = clip is { } outer ? outer.Intersect(placement.Screen) : placement.Screen;
+            painter.PushClip(placement.Screen);
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            var childObject = child.GameObject;
+            if (UiTree.StartsOwnCanvas(childObject)) continue;
+            var rect = childObject.GetComponent<UiRect>();
+            DrawNode(painter, childObject, rect is null ? placement : rect.PlaceIn(placement), alpha, childClip);
+        }
+        if (masked) painter.PopClip();
+
+        foreach (var component in go.Components)
+            if (component is IUiOverlayDrawable overlay && component.IsActiveAndEnabled) overlay.DrawOver(painter, state);
+    }
+}

@@ -1,0 +1,345 @@
+using System.Numerics;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// The interface of one running game: its canvases, the pointer routing, the selected element,
+/// layout and drawing.
+/// <para>
+/// Frame order: the pointer is routed at the start of the per-frame step, right before the
+/// update calls (<see cref="ProcessInput"/>), so a click is handled exactly once and game code
+/// can ask <see cref="IsPointerOverUi"/> in its own update of the same frame. Layout runs in the
+/// context's layout phase after the late updates; the renderer draws the canvases after the
+/// 3D scene, by sort order, with an open dropdown list on top of everything.
+/// </para>
+/// </summary>
+public sealed class UiSystem
+{
+    readonly EngineContext context;
+    readonly List<Canvas> awakeCanvases = new();
+    readonly List<Canvas> enabledCanvases = new();
+    readonly List<Canvas> sorted = new();
+    readonly List<Selectable> selectables = new();
+    readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
+    readonly UiHitTester hitTester = new();
+    readonly UiDrawer drawer;
+    readonly UiPointerEvent pointerEvent;
+    ITextMeasurer? textMeasurer;
+
+    // The press in progress.
+    IUiPressHandler? pressTarget;
+    IUiDragHandler? dragTarget;
+    Vector2 pressPosition;
+    Vector2 lastPointer;
+    bool pressActive;
+    bool pressCancelled;
+    bool dragging;
+    bool pressOnPopup;
+    IUiPopup? popup;
+    Selectable? hovered;
+    Selectable? selected;
+
+    internal UiSystem(EngineContext context)
+    {
+        this.context = context;
+        drawer = new UiDrawer(this);
+        pointerEvent = new UiPointerEvent(this);
+        context.LayoutPhase += RunLayout;
+    }
+
+    internal static UiSystem For(GameObject go) => go.World.Context.Ui;
+
+    public UiTheme Theme { get; set; } = UiTheme.Default;
+
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>Measures text for labels: the renderer's font when it offers one, else the deterministic stand-in.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer ?? context.Renderer as ITextMeasurer ?? ApproximateTextMeasurer.Instance;
+        set => textMeasurer = value;
+    }
+
+    /// <summary>Pixels the pointer must travel with the button held before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public Vector2 ScreenSize => context.Renderer.ScreenSize;
+
+    /// <summary>The part of the window free of notches and system bars, in window pixels: the whole window on desktop.</summary>
+    public Rect SafeArea => new(0f, 0f, MathF.Max(0f, ScreenSize.X), MathF.Max(0f, ScreenSize.Y));
+
+    /// <summary>A placement covering the window at one pixel per unit, for rectangles under no canvas.</summary>
+    internal UiPlacement ScreenPlacement
+    {
+        get
+        {
+            var screen = SafeArea;
+            return new UiPlacement(screen, screen.Size, Vector2.One, Vector2.Zero);
+        }
+    }
+
+    public Vector2 PointerPosition => context.Input.PointerPosition;
+
+    internal float UnscaledTime => context.Time.UnscaledTime;
+
+    /// <summary>Whether the pointer was over a raycast target of a visible canvas (or an open list) when this frame's input was routed.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The graphic the pointer was over when this frame's input was routed.</summary>
+    public UiGraphic? HoveredGraphic { get; private set; }
+
+    /// <summary>The element chosen by the last press on a control; null after a press on empty space.</summary>
+    public Selectable? Selected => selected is { } s && s ? s : null;
+
+    public IReadOnlyList<Canvas> Canvases => enabledCanvases;
+
+    public bool IsPopupOpen => popup is not null;
+
+    /// <summary>Makes a control the selected element (null clears); the old one hears it lose the selection first.</summary>
+    public void SetSelected(Selectable? value)
+    {
+        if (value is not null && !value) value = null;
+        if (ReferenceEquals(selected, value)) return;
+        var old = selected;
+        selected = value;
+        if (old is not null && old) old.OnDeselect();
+        if (value is not null && ReferenceEquals(selected, value)) value.OnSelect();
+    }
+
+    /// <summary>Nothing stays selected (panels call this when they hide).</summary>
+    public void ClearSelection() => SetSelected(null);
+
+    /// <summary>The topmost raycast target at a window point, or null.</summary>
+    public UiGraphic? Raycast(Vector2 screen) => hitTester.Raycast(CanvasesTopFirst(), screen);
+
+    // ---- registration ---------------------------------------------------------------------
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!awakeCanvases.Contains(canvas)) awakeCanvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        awakeCanvases.Remove(canvas);
+        enabledCanvases.Remove(canvas);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!enabledCanvases.Contains(canvas)) enabledCanvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => enabledCanvases.Remove(canvas);
+
+    internal void Register(Selectable s)
+    {
+        if (!selectables.Contains(s)) selectables.Add(s);
+    }
+
+    internal void Unregister(Selectable s)
+    {
+        selectables.Remove(s);
+        if (ReferenceEquals(hovered, s)) hovered = null;
+        if (ReferenceEquals(pressTarget, s)) CancelPress();
+    }
+
+    internal void ReportMissingSprite(string name)
+    {
+        if (missingSprites.Add(name)) context.Log.Warning($"Interface sprite not registered: {name}");
+    }
+
+    /// <summary>Enabled canvases bottom first: by sort order, then in the order they were enabled.</summary>
+    IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        sorted.Clear();
+        foreach (var canvas in enabledCanvases)
+            if (canvas && canvas.IsActiveAndEnabled) sorted.Add(canvas);
+        // Insertion sort keeps equal orders stable.
+        for (int i = 1; i < sorted.Count; i++)
+        {
+            var item = sorted[i];
+            int j = i - 1;
+            while (j >= 0 && sorted[j].SortOrder > item.SortOrder)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = item;
+        }
+        return sorted;
+    }
+
+    List<Canvas> CanvasesTopFirst()
+    {
+        var list = new List<Canvas>(CanvasesInDrawOrder());
+        list.Reverse();
+        return list;
+    }
+
+    // ---- popups ---------------------------------------------------------------------------
+
+    internal void OpenPopup(IUiPopup value)
+    {
+        if (popup is not null && !ReferenceEquals(popup, value)) ClosePopup(popup);
+        popup = value;
+    }
+
+    internal void ClosePopup(IUiPopup value)
+    {
+        if (!ReferenceEquals(popup, value)) return;
+        popup = null;
+        if (pressOnPopup) pressActive = false;
+        pressOnPopup = false;
+        value.OnClosed();
+    }
+
+    void DropDeadPopup()
+    {
+        if (popup is { IsAlive: false } dead) ClosePopup(dead);
+    }
+
+    // ---- pointer --------------------------------------------------------------------------
+
+    bool IsPressTarget(Selectable s) => ReferenceEquals(pressTarget, s);
+
+    internal bool IsHovering(Selectable s) => ReferenceEquals(hovered, s);
+    internal bool IsPressing(Selectable s) => pressActive && !pressCancelled && IsPressTarget(s);
+    internal bool IsPressingAnything => pressActive && !pressCancelled && pressTarget is not null;
+
+    /// <summary>Routes this frame's pointer and keyboard to the interface. The context calls it before the update calls.</summary>
+    internal void ProcessInput()
+    {
+        var input = context.Input;
+        var pointer = input.PointerPosition;
+        DropDeadPopup();
+        if (selected is not null && (!selected || !selected.IsActiveAndEnabled)) ClearSelection();
+
+        var hit = input.PointerPresent ? Raycast(pointer) : null;
+        bool overPopup = popup is not null && input.PointerPresent && popup.Contains(pointer);
+        HoveredGraphic = overPopup ? null : hit;
+        IsPointerOverUi = hit is not null || overPopup;
+        hovered = overPopup ? null : UiTree.FindUp<Selectable>(hit?.GameObject);
+
+        pointerEvent.Position = pointer;
+        pointerEvent.Hit = hit;
+        pointerEvent.Delta = pointer - lastPointer;
+
+        if (input.GetButtonDown(PointerButton.Primary)) Press(pointer, hit, overPopup);
+        if (pressActive && input.GetButton(PointerButton.Primary) && !input.GetButtonUp(PointerButton.Primary)) Move(pointer);
+        if (input.GetButtonUp(PointerButton.Primary)) Release(pointer, hit);
+
+        if (input.WheelDelta != 0f && input.PointerPresent)
+        {
+            if (overPopup) popup!.OnScroll(input.WheelDelta);
+            else UiTree.FindUp<IUiScrollHandler>(hit?.GameObject)?.OnScroll(input.WheelDelta, pointerEvent);
+        }
+
+        if (Selected is IUiKeyboardHandler keyboard) keyboard.OnKeyboard(input);
+        lastPointer = pointer;
+    }
+
+    void Press(Vector2 pointer, UiGraphic? hit, bool overPopup)
+    {
+        pressActive = true;
+        pressCancelled = false;
+        dragging = false;
+        pressPosition = pointer;
+        pointerEvent.PressPosition = pointer;
+        pressTarget = null;
+        dragTarget = null;
+        pressOnPopup = false;
+
+        if (popup is not null)
+        {
+            if (overPopup)
+            {
+                pressOnPopup = true;
+                popup.OnPress(pointer);
+                return;
+            }
+            // A click beside an open list only closes it.
+            ClosePopup(popup);
+            pressActive = false;
+            return;
+        }
+
+        var target = hit?.GameObject;
+        var selectable = UiTree.FindUp<Selectable>(target);
+        SetSelected(selectable is not null && selectable.IsInteractable ? selectable : null);
+
+        pressTarget = UiTree.FindUp<IUiPressHandler>(target);
+        dragTarget = UiTree.FindUp<IUiDragHandler>(target);
+        pressTarget?.OnPointerDown(pointerEvent);
+        if (dragTarget is { DragsImmediately: true })
+        {
+            dragging = true;
+            dragTarget.OnBeginDrag(pointerEvent);
+        }
+    }
+
+    void Move(Vector2 pointer)
+    {
+        if (pressOnPopup || dragTarget is null) return;
+        if (!dragging && Vector2.Distance(pointer, pressPosition) >= DragThreshold)
+        {
+            dragging = true;
+            // A drag taken by something else (a scroll view behind a button) is not a click.
+            if (!ReferenceEquals(dragTarget, pressTarget)) pressCancelled = true;
+            dragTarget.OnBeginDrag(pointerEvent);
+        }
+        if (dragging && pointerEvent.Delta != Vector2.Zero) dragTarget.OnDrag(pointerEvent);
+    }
+
+    void Release(Vector2 pointer, UiGraphic? hit)
+    {
+        if (!pressActive) return;
+        if (pressOnPopup)
+        {
+            popup?.OnRelease(pointer);
+            pressActive = false;
+            pressOnPopup = false;
+            return;
+        }
+        if (dragging) dragTarget?.OnEndDrag(pointerEvent);
+        var target = pressTarget;
+        bool click = target is not null && !pressCancelled && ReferenceEquals(UiTree.FindUp<IUiPressHandler>(hit?.GameObject), target);
+        target?.OnPointerUp(pointerEvent);
+        CancelPress();
+        if (click) target!.OnPointerClick(pointerEvent);
+    }
+
+    void CancelPress()
+    {
+        pressActive = false;
+        pressCancelled = false;
+        dragging = false;
+        pressTarget = null;
+        dragTarget = null;
+    }
+
+    // ---- layout and drawing ---------------------------------------------------------------
+
+    /// <summary>Lays out every active canvas. The context runs it in its layout phase; tests may call it directly.</summary>
+    public void RunLayout()
+    {
+        foreach (var s in selectables.ToArray())
+            if (s && s.IsActiveAndEnabled) s.BeforeLayout();
+        foreach (var canvas in awakeCanvases.ToArray())
+        {
+            if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
+            UiLayoutPass.Run(canvas);
+        }
+        float dt = context.Time.UnscaledDeltaTime;
+        foreach (var s in selectables.ToArray())
+            if (s) s.UpdateTint(dt, Theme.TintFadeSeconds);
+    }
+
+    /// <summary>Draws every visible canvas by sort order, then the open list over them.</summary>
+    public void Draw(IUiPainter painter)
+    {
+        DropDeadPopup();
+        foreach (var canvas in CanvasesInDrawOrder()) drawer.DrawCanvas(painter, canvas);
+        popup?.Draw(painter, this);
+    }
+}

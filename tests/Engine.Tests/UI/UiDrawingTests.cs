@@ -1,0 +1,143 @@
+using System.Numerics;
+using Relicora.Engine;
+
+namespace Relicora.Engine.Tests.UI;
+
+public class UiDrawingTests : UiFixture
+{
+    /// <summary>Writes each call as a short line: the kind of shape and the colour's red channel, which the tests use as a tag.</summary>
+    sealed class RecordingPainter : IUiPainter
+    {
+        public List<string> Calls { get; } = new();
+
+        static string Tag(Color c) => c.R.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+
+        public void FillRect(Rect rect, Color color) => Calls.Add("rect " + Tag(color));
+        public void FillRoundedRect(Rect rect, float radius, Color color) => Calls.Add("rounded " + Tag(color));
+        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => Calls.Add("stroke " + Tag(color));
+        public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add("circle");
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Calls.Add("ring");
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add("triangle");
+        public void FillFan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color) => Calls.Add("fan " + Tag(color));
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) => Calls.Add("line");
+        public void DrawText(string text, Vector2 topLeft, float pixelSize, Color color) => Calls.Add("text " + text);
+        public void DrawTexture(Texture texture, Rect destination, Color tint) => Calls.Add("texture");
+        public void PushClip(Rect rect) => Calls.Add("clip");
+        public void PopClip() => Calls.Add("unclip");
+    }
+
+    static Image Tagged(Transform parent, string name, float tag)
+    {
+        var image = UiFactory.Image(parent, name, new Color(tag, 0, 0));
+        image.Rect.Place(UiRect.TopLeft, Vector2.Zero, new Vector2(100, 100));
+        return image;
+    }
+
+    List<string> Draw()
+    {
+        Host.Step();
+        var painter = new RecordingPainter();
+        Interface.Draw(painter);
+        return painter.Calls;
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sort_order_and_hidden_parts_draw_nothing()
+    {
+        var top = MakeCanvas("Top", 10);
+        var bottom = MakeCanvas("Bottom", -1);
+        Tagged(top.Transform, "On top", 0.9f);
+        var panel = Tagged(bottom.Transform, "Panel", 0.1f);
+        var child = Tagged(panel.Transform, "Child", 0.2f);
+        var collapsed = Tagged(bottom.Transform, "Collapsed", 0.3f);
+        Tagged(collapsed.Transform, "Under collapsed", 0.4f);
+        collapsed.Rect.Scale = 0f;
+
+        Assert.Equal(["rounded 0.1", "rounded 0.2", "rounded 0.9"], Draw());
+
+        top.Enabled = false;
+        child.Enabled = false;
+        Assert.Equal(["rounded 0.1"], Draw());
+    }
+
+    [Fact]
+    public void A_mask_clips_only_its_children_and_an_open_list_draws_last()
+    {
+        var canvas = MakeCanvas();
+        var viewport = Tagged(canvas.Transform, "Viewport", 0.1f);
+        viewport.GameObject.AddComponent<UiMask>();
+        Tagged(viewport.Transform, "Row", 0.2f);
+        var dropdown = UiFactory.Dropdown(canvas.Transform, "Choice", ["One", "Two"]);
+        var later = MakeCanvas("Later", 5);
+        Tagged(later.Transform, "Later Panel", 0.7f);
+        dropdown.Show();
+
+        var calls = Draw();
+
+        Assert.Equal(["rounded 0.1", "clip", "rounded 0.2", "unclip"], calls.Take(4));
+        int laterPanel = calls.IndexOf("rounded 0.7");
+        Assert.True(calls.IndexOf("text Two") > laterPanel, "the option list must be drawn over every canvas");
+    }
+
+    [Theory]
+    [InlineData(ImageFillMethod.Horizontal, 0.25f, 0f, 25f)]
+    [InlineData(ImageFillMethod.Horizontal, 1f, 0f, 100f)]
+    [InlineData(ImageFillMethod.Vertical, 0.4f, 60f, 100f)]
+    public void A_bar_fill_covers_its_share_of_the_image(ImageFillMethod method, float amount, float expectedStart, float expectedEnd)
+    {
+        var canvas = MakeCanvas();
+        var bar = Tagged(canvas.Transform, "Bar", 0.5f);
+        bar.FillMethod = method;
+        bar.FillAmount = amount;
+
+        var covered = bar.BarRect(new Rect(0, 0, 100, 100));
+
+        var (start, end) = method == ImageFillMethod.Horizontal ? (covered.X, covered.Right) : (covered.Y, covered.Bottom);
+        Assert.Equal(expectedStart, start, 3);
+        Assert.Equal(expectedEnd, end, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.25f, true, 1f, 0f)]
+    [InlineData(0f, 0.25f, false, -1f, 0f)]
+    [InlineData(0f, 0.5f, true, 0f, 1f)]
+    [InlineData(1f, 0.7f, true, -0.951f, 0.309f)]
+    [InlineData(0.4f, 0.38f, false, -0.855f, 0.911f)]
+    public void A_dial_fill_sweeps_from_the_top_over_its_share_of_the_area(float radius, float amount, bool clockwise, float endX, float endY)
+    {
+        var outline = UiGeometry.RoundedRectOutline(new Rect(-1, -1, 2, 2), radius, 8);
+
+        var rim = UiGeometry.RadialSweep(outline, Vector2.Zero, amount, clockwise);
+
+        Assert.True(Vector2.Distance(new Vector2(0, -1), rim[0]) < 1e-3f, $"starts at {rim[0]}");
+        Assert.True(Vector2.Distance(new Vector2(endX, endY), rim[^1]) < 0.02f, $"ends at {rim[^1]}");
+        Assert.Equal(amount * FanArea(outline.Append(outline[0]).ToArray()), FanArea(rim), 0.03f);
+    }
+
+    /// <summary>The area the painter fills for a fan around the origin.</summary>
+    static float FanArea(Vector2[] rim)
+    {
+        float area = 0f;
+        for (int i = 0; i + 1 < rim.Length; i++) area += MathF.Abs(rim[i].X * rim[i + 1].Y - rim[i].Y * rim[i + 1].X) * 0.5f;
+        return area;
+    }
+
+    [Fact]
+    public void The_currency_icons_are_registered_and_draw_shapes()
+    {
+        var canvas = MakeCanvas();
+        var coin = UiFactory.Icon(canvas.Transform, "Coin", UiIcons.Money, 64f);
+        var crystal = UiFactory.Icon(canvas.Transform, "Crystal", UiIcons.Crystal, 64f);
+        crystal.Rect.Scale = 0f;
+
+        var withCoin = Draw();
+        crystal.Rect.Scale = 1f;
+        coin.Rect.Scale = 0f;
+        var withCrystal = Draw();
+
+        Assert.Contains("circle", withCoin);
+        Assert.Contains("fan 0.73", withCoin);
+        Assert.DoesNotContain("triangle", withCoin);
+        Assert.Contains("triangle", withCrystal);
+    }
+}
