@@ -1,13 +1,15 @@
 using Relicora.Engine;
 
-/// <summary>Everything the game brings to the engine: its scenes (and later its templates and content).</summary>
+/// <summary>Everything the game brings to the engine: asset types, templates, icons and scenes.</summary>
 public static class GameSetup
 {
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {
         GameAssets.Register(context.Resources);
-        DemoScene.Register(context.Scenes);
-        return DemoScene.Name;
+        AudioTemplates.Register(context.Templates);
+        GameIcons.Register(context.Ui.Sprites);
+        GameScenes.Register(context.Scenes);
+        return SceneNames.Splash;
     }
 }

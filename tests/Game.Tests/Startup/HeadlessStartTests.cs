@@ -5,23 +5,22 @@ namespace Relicora.Game.Tests;
 public class HeadlessStartTests
 {
     [Fact]
-    public void The_first_scene_runs_headless_for_many_frames_on_a_fresh_data_folder()
+    public void A_new_game_starts_at_the_splash_and_reaches_the_museum_without_errors()
     {
         using var folder = new TempFolder();
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-        });
-        string first = GameSetup.Register(host.Context);
-        Assert.NotNull(host.Context.Scenes.LoadScene(first));
+        using var game = new GameTestHost(folder);
+        Assert.Equal(SceneNames.Splash, game.Context.Scenes.ActiveScene!.Name);
+        Assert.NotNull(GameManagerRC.Instance);
+        Assert.NotNull(SaveManager.Instance);
 
-        host.Step(120);
+        game.StartToMuseum();
+        game.Host.Step(120);
 
-        Assert.Equal(120, host.Context.Time.FrameCount);
+        Assert.Equal(SceneNames.Museum, game.Context.Scenes.ActiveScene!.Name);
         Assert.NotNull(Camera.Main);
-        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(1000, Bank.Instance!.Money);
+        Assert.Equal(4, Bank.Instance.Crystals);
+        Assert.Equal(SceneNames.Map, GeneralCanvas.Instance!.SceneButtonRef!.sceneToLoad);
+        Assert.Empty(game.Messages(LogLevel.Error));
     }
 }

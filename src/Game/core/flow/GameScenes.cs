@@ -1,0 +1,16 @@
+using Excavation;
+using Relicora.Engine;
+
+/// <summary>Registers every scene of the game by name.</summary>
+public static class GameScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.Museum, MuseumScene.Build);
+        scenes.Register(SceneNames.Map, MapScene.Build);
+        scenes.Register(SceneNames.Excavation, ExcavationScene.Build);
+        foreach (var (name, ground) in ExcavationScene.Environments)
+            scenes.Register(name, ExcavationScene.EnvironmentBuilder(ground));
+    }
+}

@@ -1,0 +1,147 @@
+using Relicora.Engine;
+
+/// <summary>
+/// The player's artifacts: those in storage (found, not on display) and those on display. Only
+/// storage is saved; the displayed list is rebuilt by the museum each time it loads.
+/// </summary>
+public sealed class Inventory : Component
+{
+    public static Inventory? Instance => GameSingleton<Inventory>.Instance;
+
+    /// <summary>The artifacts a new game starts with in storage.</summary>
+    public List<DecorationSpec> defaultArtifacts = new();
+
+    public List<DecorationSpec> artifactsInStorage = new();
+    public List<DecorationSpec> artifactsInMuseum = new();
+
+    protected override void Awake()
+    {
+        if (!GameSingleton<Inventory>.TryClaim(this))
+        {
+            Destroy(this);
+            return;
+        }
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        SaveManager.Instance?.AddCallback(OnAppQuitCallback);
+        LoadState();
+    }
+
+    protected override void OnDestroy() => GameSingleton<Inventory>.Release(this);
+
+    // Every change is saved as it happens.
+    void OnAppQuitCallback() { }
+
+    public void LoadState()
+    {
+        if (SaveSystem.LoadGameState(SaveNames.InventoryState) is not InventoryState state)
+        {
+            artifactsInStorage = new List<DecorationSpec>(defaultArtifacts);
+            return;
+        }
+        var catalogue = Catalogue();
+        var storage = new List<DecorationSpec>();
+        // A record written by an older build may name artifacts that no longer exist: skip them
+        // rather than keep holes in storage.
+        foreach (var item in state.artefacts ?? [])
+        {
+            if (item is null) continue;
+            var spec = catalogue.GetArtifactSpec(item.id);
+            if (spec is null)
+            {
+                Log.Warning("Inventory: unknown artifact in the saved storage, skipped. Id: " + GuidText.Format(item.id));
+                continue;
+            }
+            storage.Add(spec);
+        }
+        artifactsInStorage = storage;
+    }
+
+    public InventoryState CreateState()
+    {
+        var state = new InventoryState();
+        foreach (var spec in artifactsInStorage)
+            state.artefacts!.Add(new InventoryItemState(spec.ItemGuid));
+        return state;
+    }
+
+    public void SetDefaultInventory()
+    {
+        artifactsInStorage = new List<DecorationSpec>(defaultArtifacts);
+        Save();
+    }
+
+    /// <summary>The live storage list for Unspecified; otherwise a new list of that category.</summary>
+    public List<DecorationSpec> GetArtifacts(ArtifactCategory category) =>
+        category == ArtifactCategory.Unspecified
+            ? artifactsInStorage
+            : artifactsInStorage.Where(a => a.category == category).ToList();
+
+    public void RemoveArtifact(DecorationSpec spec)
+    {
+        if (!artifactsInStorage.Remove(spec))
+        {
+            Log.Warning("Artifact not in inventory.");
+            return;
+        }
+        Save();
+    }
+
+    public void PlaceArtifactInMuseum(DecorationSpec spec)
+    {
+        if (!artifactsInStorage.Remove(spec))
+        {
+            Log.Warning("Artifact not in inventory.");
+            return;
+        }
+        artifactsInMuseum.Add(spec);
+        Save();
+    }
+
+    public void AddArtifactInMuseum(DecorationSpec spec)
+    {
+        artifactsInMuseum.Add(spec);
+        Save();
+    }
+
+    public void AddArtifactInStorage(DecorationSpec spec)
+    {
+        artifactsInStorage.Add(spec);
+        Save();
+    }
+
+    /// <summary>Adds an artifact of a random category that has any; null when the catalogue holds none at all.</summary>
+    public DecorationSpec? AddRandomArtifact()
+    {
+        var catalogue = Catalogue();
+        var categories = Enum.GetValues<ArtifactCategory>()
+            .Where(c => c != ArtifactCategory.Unspecified && catalogue.GetArtifactSpecsByCategory(c).Length > 0)
+            .ToArray();
+        if (categories.Length == 0)
+        {
+            Log.Warning("Inventory: there are no artifacts to add.");
+            return null;
+        }
+        var pool = catalogue.GetArtifactSpecsByCategory(categories[GameRandom.Range(0, categories.Length)]);
+        var spec = pool[GameRandom.Range(0, pool.Length)];
+        AddArtifactInStorage(spec);
+        return spec;
+    }
+
+    public void AddRandomArtifactToInventory() => AddRandomArtifact();
+
+    void Save() => SaveSystem.Save(CreateState());
+
+    // The first level scene normally builds the catalogue, and it may start after this
+    // inventory: reading the record without one would drop every saved artifact at the next save.
+    static MuseumResourceManager Catalogue()
+    {
+        if (MuseumResourceManager.Instance is { } catalogue) return catalogue;
+        var created = new MuseumResourceManager();
+        created.InitializeResources();
+        return created;
+    }
+}

@@ -1,0 +1,80 @@
+using Relicora.Engine;
+
+/// <summary>
+/// Runs the managers' save callbacks when the application pauses or quits, and performs the
+/// progress reset. Lives in the first scene and is kept for the whole run.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    /// <summary>A manager's save hook.</summary>
+    public delegate void OnAppQuit();
+
+    readonly List<OnAppQuit?> m_Callbacks = new();
+    bool resetRequested;
+
+    public static SaveManager? Instance => GameSingleton<SaveManager>.Instance;
+
+    /// <summary>Set by a progress reset: from then on nothing is saved and no callback runs.</summary>
+    public bool ResetRequested
+    {
+        get => resetRequested;
+        set => resetRequested = value;
+    }
+
+    /// <summary>
+    /// Runs on pause and quit before the callbacks. The museum hooks its decoration manager's
+    /// discarding of an unfinished placement in here, so a held or half-moved item is never
+    /// saved where the player left it dangling.
+    /// </summary>
+    public event Action? BeforeSaveCallbacks;
+
+    protected override void Awake()
+    {
+        if (!GameSingleton<SaveManager>.TryClaim(this))
+        {
+            // Only the component goes: the object of a later copy may carry other things.
+            Destroy(this);
+            return;
+        }
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        Log.Info("Destroying save manager!");
+        GameSingleton<SaveManager>.Release(this);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) RunSaveCallbacks();
+    }
+
+    protected override void OnApplicationQuit() => RunSaveCallbacks();
+
+    /// <summary>Appends the callback; one added twice runs twice.</summary>
+    public void AddCallback(OnAppQuit callback) => m_Callbacks.Add(callback);
+
+    /// <summary>Removes the first entry equal to the callback (same method on the same object), if any.</summary>
+    public void RemoveCallback(OnAppQuit callback) => m_Callbacks.Remove(callback);
+
+    /// <summary>
+    /// Deletes the save files and blocks every later save and callback for the rest of the run,
+    /// so no manager can write its live state back before the application ends.
+    /// </summary>
+    public void ResetProgress(bool doQuit)
+    {
+        Log.Warning("RESET PROGRESS!");
+        SaveSystem.DeleteSave();
+        resetRequested = true;
+        if (doQuit) Application.Quit();
+    }
+
+    void RunSaveCallbacks()
+    {
+        if (resetRequested || Instance != this) return;
+        BeforeSaveCallbacks?.Invoke();
+        // A callback may add or remove callbacks; this round runs the list as it stood.
+        foreach (var callback in m_Callbacks.ToArray()) callback?.Invoke();
+    }
+}

@@ -1,0 +1,90 @@
+using Relicora.Engine;
+
+/// <summary>
+/// Five daily activity counters with a saved record. The record is read at start so it keeps
+/// its meaning, but nothing in the game counts into it yet.
+/// </summary>
+public sealed class DailyQuestManager : Component
+{
+    int ArtefactCount;
+    int DecorationCount;
+    int ExcavationStarted;
+    int MoneyWithdrawCount;
+    int MoneySpend;
+
+    public static DailyQuestManager? Instance => GameSingleton<DailyQuestManager>.Instance;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        if (!GameSingleton<DailyQuestManager>.TryClaim(this))
+            Destroy(GameObject);
+    }
+
+    protected override void Start()
+    {
+        SaveManager.Instance?.AddCallback(OnAppQuit);
+        if (SaveSystem.LoadGameState(SaveNames.DailyQuestState) is DailyQuestState state)
+        {
+            ArtefactCount = state.artefactCount;
+            DecorationCount = state.decorationCount;
+            ExcavationStarted = state.excavationStarted;
+            MoneyWithdrawCount = state.moneyWithdrawCount;
+            MoneySpend = state.moneySpend;
+        }
+    }
+
+    protected override void OnDestroy() => GameSingleton<DailyQuestManager>.Release(this);
+
+    // Every change is already saved when it happens, so there is nothing left to write on quit.
+    static void OnAppQuit() { }
+
+    public void addArtefact()
+    {
+        ArtefactCount++;
+        SaveDailyQuestManagerState();
+    }
+
+    public void addDecoration()
+    {
+        DecorationCount++;
+        SaveDailyQuestManagerState();
+    }
+
+    public void excavationStarted()
+    {
+        ExcavationStarted++;
+        SaveDailyQuestManagerState();
+    }
+
+    public void MoneyWithdraw(int money)
+    {
+        MoneyWithdrawCount += money;
+        SaveDailyQuestManagerState();
+    }
+
+    public void SpendMoney(int money)
+    {
+        MoneySpend += money;
+        SaveDailyQuestManagerState();
+    }
+
+    /// <summary>Clears the counters without saving; the next counted activity saves them.</summary>
+    public void ResetDaily()
+    {
+        ArtefactCount = 0;
+        DecorationCount = 0;
+        ExcavationStarted = 0;
+        MoneyWithdrawCount = 0;
+        MoneySpend = 0;
+    }
+
+    public void SaveDailyQuestManagerState() => SaveSystem.Save(new DailyQuestState
+    {
+        artefactCount = ArtefactCount,
+        decorationCount = DecorationCount,
+        excavationStarted = ExcavationStarted,
+        moneyWithdrawCount = MoneyWithdrawCount,
+        moneySpend = MoneySpend,
+    });
+}

@@ -1,0 +1,13 @@
+/// <summary>The globe map scene's hub.</summary>
+public sealed class LevelManagerMap : LevelManagerBase
+{
+    public static LevelManagerMap? Instance => GameSingleton<LevelManagerMap>.Instance;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        GameSingleton<LevelManagerMap>.TryClaim(this);
+    }
+
+    protected override void OnDestroy() => GameSingleton<LevelManagerMap>.Release(this);
+}

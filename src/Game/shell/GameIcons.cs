@@ -1,0 +1,60 @@
+using System.Numerics;
+using Relicora.Engine;
+
+/// <summary>The game's own interface icons, drawn by code like the engine's currency icons.</summary>
+public static class GameIcons
+{
+    public const string Museum = "icon_scene_museum";
+    public const string Map = "icon_scene_map";
+    public const string Dig = "icon_scene_dig";
+
+    static readonly Color Stone = Color.FromHex("#F3E6C8");
+    static readonly Color Sea = Color.FromHex("#3E8FB0");
+    static readonly Color Land = Color.FromHex("#8CC084");
+    static readonly Color Wood = Color.FromHex("#B07A45");
+    static readonly Color Steel = Color.FromHex("#C9D3DA");
+
+    public static void Register(SpriteRegistry sprites)
+    {
+        sprites.Register(Museum, DrawMuseum);
+        sprites.Register(Map, DrawGlobe);
+        sprites.Register(Dig, DrawShovel);
+    }
+
+    static Vector2 P(Rect r, float x, float y) => new(r.X + r.Width * x, r.Y + r.Height * y);
+
+    // A temple front: pediment, three columns, a base.
+    static void DrawMuseum(IUiPainter painter, Rect r, Color tint)
+    {
+        var c = Stone * tint;
+        painter.FillTriangle(P(r, 0.5f, 0.08f), P(r, 0.94f, 0.34f), P(r, 0.06f, 0.34f), c);
+        painter.FillRect(new Rect(r.X + r.Width * 0.1f, r.Y + r.Height * 0.37f, r.Width * 0.8f, r.Height * 0.07f), c);
+        foreach (float x in new[] { 0.18f, 0.43f, 0.68f })
+            painter.FillRect(new Rect(r.X + r.Width * x, r.Y + r.Height * 0.46f, r.Width * 0.14f, r.Height * 0.36f), c);
+        painter.FillRect(new Rect(r.X + r.Width * 0.06f, r.Y + r.Height * 0.84f, r.Width * 0.88f, r.Height * 0.09f), c);
+    }
+
+    // A globe: sea, two continents, a meridian and the equator.
+    static void DrawGlobe(IUiPainter painter, Rect r, Color tint)
+    {
+        var centre = r.Center;
+        float radius = MathF.Min(r.Width, r.Height) * 0.44f;
+        painter.FillCircle(centre, radius, Sea * tint);
+        painter.FillCircle(centre + new Vector2(-radius * 0.35f, -radius * 0.25f), radius * 0.38f, Land * tint);
+        painter.FillCircle(centre + new Vector2(radius * 0.4f, radius * 0.35f), radius * 0.3f, Land * tint);
+        var line = Stone with { A = 0.8f };
+        painter.StrokeCircle(centre, radius, MathF.Max(1f, radius * 0.08f), line * tint);
+        painter.DrawLine(centre - new Vector2(radius, 0), centre + new Vector2(radius, 0), MathF.Max(1f, radius * 0.05f), line * tint);
+        painter.DrawLine(centre - new Vector2(0, radius), centre + new Vector2(0, radius), MathF.Max(1f, radius * 0.05f), line * tint);
+    }
+
+    // A shovel leaning to the right: a wooden shaft and a steel blade.
+    static void DrawShovel(IUiPainter painter, Rect r, Color tint)
+    {
+        float w = MathF.Max(2f, r.Width * 0.09f);
+        painter.DrawLine(P(r, 0.22f, 0.12f), P(r, 0.62f, 0.62f), w, Wood * tint);
+        painter.DrawLine(P(r, 0.12f, 0.2f), P(r, 0.3f, 0.04f), w, Wood * tint);
+        painter.FillTriangle(P(r, 0.5f, 0.58f), P(r, 0.72f, 0.44f), P(r, 0.9f, 0.92f), Steel * tint);
+        painter.FillTriangle(P(r, 0.5f, 0.58f), P(r, 0.9f, 0.92f), P(r, 0.44f, 0.8f), Steel * tint);
+    }
+}

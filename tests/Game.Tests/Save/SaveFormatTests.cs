@@ -1,0 +1,106 @@
+using System.Runtime.Serialization;
+using Relicora.Engine;
+
+namespace Relicora.Game.Tests.Save;
+
+public class SaveFormatTests
+{
+    [Theory]
+    [MemberData(nameof(SaveSamples.Names), MemberType = typeof(SaveSamples))]
+    public void Records_are_written_as_the_reference_serializer_writes_them_and_read_back_equal(string sample)
+    {
+        var record = SaveSamples.All[sample]();
+
+        byte[] bytes = NrbfWriter.Serialize(record, SaveRecords.Types);
+        Assert.Equal(ReferenceSerializer.Serialize(record), bytes);
+
+        var read = NrbfReader.Deserialize(bytes, SaveRecords.Types);
+        Assert.IsType(record.GetType(), read);
+        Assert.Equal(SaveJson.Serialize(record), SaveJson.Serialize((StateBase)read));
+        // What the reader builds is again written exactly as the reference would write it.
+        Assert.Equal(ReferenceSerializer.Serialize(read), NrbfWriter.Serialize(read, SaveRecords.Types));
+    }
+
+    [Fact]
+    public void Null_lists_read_back_as_null_and_empty_lists_as_empty()
+    {
+        var site = new ExcavationSiteState { artifactExcavationPositions = [], junkExcavationStates = null };
+        var state = new SitePinsManagerState { excavationSiteStates = [site] };
+
+        var read = NrbfReader.Deserialize<SitePinsManagerState>(NrbfWriter.Serialize(state, SaveRecords.Types), SaveRecords.Types);
+
+        var readSite = Assert.Single(read.excavationSiteStates!);
+        Assert.Empty(readSite.artifactExcavationPositions!);
+        Assert.Null(readSite.junkExcavationStates);
+        Assert.Null(readSite.siteDepthMap);
+    }
+
+    [Fact]
+    public void Files_of_other_builds_read_although_their_library_names_differ()
+    {
+        byte[] bytes = NrbfWriter.Serialize(new BankState { money = 9, crystalls = 4 }, SaveRecords.Types);
+        string library = typeof(BankState).Assembly.FullName!;
+        string other = library.Replace("Version=1.0.0.0", "Version=7.3.0.0");
+        Assert.NotEqual(library, other);
+
+        var read = NrbfReader.Deserialize<BankState>(Replace(bytes, library, other), SaveRecords.Types);
+
+        Assert.Equal((9, 4), (read.money, read.crystalls));
+    }
+
+    [Theory]
+    [InlineData(255, 0x0D)] // ObjectNullMultiple256
+    [InlineData(256, 0x0E)] // ObjectNullMultiple
+    public void Runs_of_nulls_switch_record_kind_where_the_reference_does(int nulls, byte expectedRecord)
+    {
+        var state = new MuseumState { museumCells = new CellState[nulls] };
+
+        byte[] bytes = NrbfWriter.Serialize(state, SaveRecords.Types);
+
+        Assert.Equal(ReferenceSerializer.Serialize(state), bytes);
+        Assert.Equal(expectedRecord, bytes[^(expectedRecord == 0x0D ? 3 : 6)]);
+    }
+
+    [Fact]
+    public void The_table_refuses_types_it_cannot_store_faithfully()
+    {
+        Assert.Throws<ArgumentException>(() => new NrbfTypeTable([typeof(WithProperty)]));
+        Assert.Throws<ArgumentException>(() => new NrbfTypeTable([typeof(WithUnlistedField)]));
+        Assert.Throws<ArgumentException>(() => new NrbfTypeTable([typeof(WithSkippedField)]));
+        Assert.Throws<NotSupportedException>(() => NrbfWriter.Serialize(new Intruder(), SaveRecords.Types));
+    }
+
+    [Fact]
+    public void Streams_naming_a_class_outside_the_table_are_malformed()
+    {
+        var e = Assert.Throws<SerializationException>(() => NrbfReader.Deserialize(ReferenceSerializer.Serialize(new Intruder()), SaveRecords.Types));
+        Assert.Contains(typeof(Intruder).FullName!, e.Message);
+    }
+
+    sealed class WithProperty
+    {
+        public int Value { get; set; }
+    }
+
+    sealed class WithUnlistedField
+    {
+        public Intruder? other = new();
+    }
+
+    sealed class WithSkippedField
+    {
+        [NonSerialized] public int cache = 1;
+    }
+
+    internal static byte[] Replace(byte[] bytes, string from, string to)
+    {
+        // Length-prefixed strings of the same length keep the stream's layout.
+        Assert.Equal(from.Length, to.Length);
+        var source = System.Text.Encoding.UTF8.GetBytes(from);
+        int at = bytes.AsSpan().IndexOf(source);
+        Assert.True(at >= 0, $"'{from}' is not in the stream");
+        var copy = (byte[])bytes.Clone();
+        System.Text.Encoding.UTF8.GetBytes(to).CopyTo(copy, at);
+        return copy;
+    }
+}
