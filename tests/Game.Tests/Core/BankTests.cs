@@ -2,7 +2,6 @@ using Relicora.Engine;
 
 namespace Relicora.Game.Tests.Core;
 
-[Collection(CatalogueCollection.Name)]
 public class BankTests
 {
     const string CapLine = "Upgrade Money Storage! Max amount you can store now is: ";

@@ -3,16 +3,6 @@ using Relicora.Engine;
 namespace Relicora.Game.Tests.Core;
 
 /// <summary>
-/// The item catalogue's instance is shared by every game in the process, so the tests that read
-/// through it run on their own, after the parallel ones.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CatalogueCollection
-{
-    public const string Name = "Catalogue";
-}
-
-/// <summary>
 /// A headless game with the persistent managers of the first scene (the save manager, the
 /// upgrade manager, the bank on the shipped money-storage upgrade, the inventory) over the
 /// catalogue, on a fresh data folder. The content is the shipped one unless the test gives its

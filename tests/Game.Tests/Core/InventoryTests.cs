@@ -2,7 +2,6 @@ using Relicora.Engine;
 
 namespace Relicora.Game.Tests.Core;
 
-[Collection(CatalogueCollection.Name)]
 public class InventoryTests
 {
     const string Jar = "Egypt/CanopicJar";

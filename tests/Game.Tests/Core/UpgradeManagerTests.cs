@@ -2,7 +2,6 @@ using Relicora.Engine;
 
 namespace Relicora.Game.Tests.Core;
 
-[Collection(CatalogueCollection.Name)]
 public class UpgradeManagerTests
 {
     static readonly Guid Unknown = Guid.Parse("0badc0de-0000-4000-8000-00000000beef");

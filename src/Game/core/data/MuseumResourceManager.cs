@@ -20,7 +20,13 @@ public sealed class MuseumResourceManager
     /// <summary>The floor shown on a block whose room style is being previewed.</summary>
     public static readonly Guid HighlightFloorGuid = new("175eae71-7423-4874-9746-fdd66611ced8");
 
-    public static MuseumResourceManager? Instance { get; private set; }
+    // One catalogue per running game: the slot belongs to the engine context that built it, so
+    // a catalogue left by a game that has ended never answers for the next one.
+    [ThreadStatic] static MuseumResourceManager? instance;
+    [ThreadStatic] static EngineContext? owner;
+
+    public static MuseumResourceManager? Instance =>
+        instance is not null && EngineContext.HasCurrent && ReferenceEquals(owner, EngineContext.Current) ? instance : null;
 
     readonly ResourceStore store;
     readonly Logger log;
@@ -44,7 +50,8 @@ public sealed class MuseumResourceManager
         var context = EngineContext.Current;
         store = context.Resources;
         log = context.Log;
-        Instance = this;
+        instance = this;
+        owner = context;
     }
 
     /// <summary>Loads every catalogue folder, in the order later steps rely on (materials before inventory floors).</summary>
