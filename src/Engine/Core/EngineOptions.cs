@@ -1,7 +1,7 @@
 namespace Relicora.Engine;
 
 /// <summary>What a host decides when it creates an engine context.</summary>
-public sealed class EngineOptions
+public sealed record EngineOptions
 {
     /// <summary>The persistent data folder; null for the user's own.</summary>
     public string? DataDirectory { get; init; }

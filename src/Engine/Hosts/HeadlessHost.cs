@@ -13,22 +13,11 @@ public sealed class HeadlessHost : IDisposable
         options ??= new EngineOptions();
         Input = new ScriptedInput();
         Renderer = options.Renderer as NullRenderer ?? new NullRenderer();
-        Context = new EngineContext(new EngineOptions
+        Context = new EngineContext(options with
         {
-            DataDirectory = options.DataDirectory,
-            ConfigDirectory = options.ConfigDirectory,
-            ContentDirectory = options.ContentDirectory,
             Renderer = options.Renderer ?? Renderer,
             InputDevice = options.InputDevice ?? Input,
-            Clock = options.Clock,
-            Random = options.Random,
-            AudioDevice = options.AudioDevice,
             Notifications = options.Notifications ?? LocalNotifications.CreateInGameOnly,
-            LogToConsole = options.LogToConsole,
-            LogToFile = options.LogToFile,
-            IsDebugBuild = options.IsDebugBuild,
-            Version = options.Version,
-            RethrowComponentExceptions = options.RethrowComponentExceptions,
         });
     }
 

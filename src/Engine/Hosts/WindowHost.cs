@@ -30,22 +30,11 @@ public sealed class WindowHost : IDisposable
         Renderer = new RaylibRenderer(width, height);
         Input = new RaylibInput();
         Audio = new RaylibAudioDevice();
-        Context = new EngineContext(new EngineOptions
+        Context = new EngineContext(options with
         {
-            DataDirectory = options.DataDirectory,
-            ConfigDirectory = options.ConfigDirectory,
-            ContentDirectory = options.ContentDirectory,
             Renderer = Renderer,
             InputDevice = Input,
             AudioDevice = Audio,
-            Clock = options.Clock,
-            Random = options.Random,
-            Notifications = options.Notifications,
-            LogToConsole = options.LogToConsole,
-            LogToFile = options.LogToFile,
-            IsDebugBuild = options.IsDebugBuild,
-            Version = options.Version,
-            RethrowComponentExceptions = options.RethrowComponentExceptions,
         });
     }
 

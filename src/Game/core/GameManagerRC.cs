@@ -59,6 +59,7 @@ public sealed class GameManagerRC : Component
         }
         ThisCloudServiceManager ??= GameObject.AddComponent<CloudServiceManager>();
         ThisNotificationsManager = EngineContext.Current.Notifications;
+        ThisNotificationsManager.DeliveredInGame += ShowNotice;
         EngineContext.Current.Scenes.ActiveSceneChanged += OnActiveSceneChanged;
     }
 
@@ -66,11 +67,16 @@ public sealed class GameManagerRC : Component
 
     protected override void OnDestroy()
     {
+        if (ThisNotificationsManager is not null) ThisNotificationsManager.DeliveredInGame -= ShowNotice;
         if (EngineContext.HasCurrent) EngineContext.Current.Scenes.ActiveSceneChanged -= OnActiveSceneChanged;
         GameSingleton<GameManagerRC>.Release(this);
     }
 
     void OnActiveSceneChanged(Scene? previous, Scene next) => HideCurrentUIPanel();
+
+    // Without a desktop notification service a due notice is shown in the game instead.
+    static void ShowNotice(ScheduledNotification notice) =>
+        PopUpManager.Instance?.ShowAlert(notice.Title, notice.Body, null, null);
 
     IEnumerator StartUpSequence()
     {
