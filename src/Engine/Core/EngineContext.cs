@@ -37,6 +37,7 @@ public sealed class EngineContext : IDisposable
         Routines = new RoutineRunner(this);
         Tweens = new TweenManager(this);
         Ui = new UiSystem(this);
+        Physics = new PhysicsWorld(this);
         Application = new ApplicationState(this);
         Audio = new AudioSystem(options.AudioDevice ?? new NullAudioDevice());
         MakeCurrent();
@@ -67,10 +68,16 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>The interface: canvases, pointer routing, selection, layout and drawing.</summary>
     public UiSystem Ui { get; }
+
+    /// <summary>The colliders: ray casts, overlap tests, trigger contacts and pointer presses on colliders.</summary>
+    public PhysicsWorld Physics { get; }
     public ApplicationState Application { get; }
 
     /// <summary>The sound device, the mixer's buses and the enabled audio sources.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>The ground walking agents plan over; the scene that owns the layout builds it.</summary>
+    public WalkingGrid Walking { get; } = new();
 
     /// <summary>Runs after the late per-frame calls, before drawing: where interface layout happens.</summary>
     public event Action? LayoutPhase;
@@ -80,7 +87,8 @@ public sealed class EngineContext : IDisposable
 
     /// <summary>
     /// One frame, in the engine's fixed order: the silent audio clock, input, queued scene loads,
-    /// start calls, due notices, fixed steps, interface input, per-frame calls, routines, tweens, late per-frame
+    /// start calls, due notices, fixed steps (each followed by trigger contacts), interface input, pointer
+    /// presses on colliders, per-frame calls, routines, tweens, late per-frame
     /// calls, layout, draw, end-of-frame routines, deferred destroys, and finally the settings
     /// file if anything changed.
     /// </summary>
@@ -100,11 +108,13 @@ public sealed class EngineContext : IDisposable
         {
             Time.FixedAccumulator -= Time.FixedDeltaTime;
             World.RunFixedUpdate();
+            Physics.RunFixedStep();
         }
         if (steps >= 5) Time.FixedAccumulator = 0;
 
         // The interface takes the pointer first, so updates can ask whether it is over the interface.
         Ui.ProcessInput();
+        Physics.RoutePointer();
         World.RunUpdate();
         Routines.ResumeFrame();
         Tweens.Update();

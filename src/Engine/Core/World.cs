@@ -53,8 +53,14 @@ public sealed class World
     {
         if (buildDepth == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
         if (--buildDepth > 0) return;
-        for (int i = 0; i < pendingAwake.Count; i++) TryAwake(pendingAwake[i]);
-        pendingAwake.Clear();
+        // A creation call may build a template of its own; that inner build must wake only its own
+        // objects, so each pass takes the waiting list out before running it.
+        while (pendingAwake.Count > 0)
+        {
+            var batch = pendingAwake.ToArray();
+            pendingAwake.Clear();
+            foreach (var c in batch) TryAwake(c);
+        }
     }
 
     internal bool IsBuilding => buildDepth > 0;

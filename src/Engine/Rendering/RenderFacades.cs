@@ -8,6 +8,38 @@ public static class RenderSettings
         get => EngineContext.Current.Rendering.AmbientColor;
         set => EngineContext.Current.Rendering.AmbientColor = value;
     }
+
+    /// <summary>The 3D view's resolution as a share of the window's (see <see cref="RenderWorld.RenderScale"/>).</summary>
+    public static float RenderScale
+    {
+        get => EngineContext.Current.Rendering.RenderScale;
+        set => EngineContext.Current.Rendering.RenderScale = value;
+    }
+}
+
+/// <summary>The quality level and frame pacing of the running game, for game code.</summary>
+public static class QualitySettings
+{
+    static QualityLevels Levels => EngineContext.Current.Rendering.Quality;
+
+    /// <summary>The level names, cheapest first; a level's index is its place here.</summary>
+    public static string[] Names => Levels.Names;
+
+    public static int Count => Levels.Count;
+
+    public static QualityLevel Current => Levels.Current;
+
+    public static int GetQualityLevel() => Levels.CurrentIndex;
+
+    /// <summary>Switches level (an index outside the list is held to its ends); returns the level now in use.</summary>
+    public static int SetQualityLevel(int index) => Levels.SetLevel(index);
+
+    /// <summary>Waits for the display's refresh before showing a frame; while on, the target frame rate is not what paces the game.</summary>
+    public static bool VSync
+    {
+        get => EngineContext.Current.Time.VSync;
+        set => EngineContext.Current.Time.VSync = value;
+    }
 }
 
 /// <summary>The drawable area of the running game, in pixels.</summary>

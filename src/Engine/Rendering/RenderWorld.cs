@@ -20,6 +20,31 @@ public sealed class RenderWorld
     /// <summary>Light every surface gets regardless of direction, so faces turned away are not black.</summary>
     public Color AmbientColor { get; set; } = new(0.36f, 0.39f, 0.45f);
 
+    public const float MinimumRenderScale = 0.1f;
+    public const float MaximumRenderScale = 2f;
+
+    float renderScale = 1f;
+
+    /// <summary>
+    /// The 3D view's resolution as a share of the window's: below 1 it is drawn into a smaller
+    /// offscreen picture and stretched to the window (cheaper), above 1 into a larger one and
+    /// filtered down. The interface is always drawn at the window's own resolution. Held between
+    /// <see cref="MinimumRenderScale"/> and <see cref="MaximumRenderScale"/>; a value that is no
+    /// number is ignored.
+    /// </summary>
+    public float RenderScale
+    {
+        get => renderScale;
+        set
+        {
+            if (float.IsNaN(value)) return;
+            renderScale = Math.Clamp(value, MinimumRenderScale, MaximumRenderScale);
+        }
+    }
+
+    /// <summary>The quality levels and the one in use.</summary>
+    public QualityLevels Quality { get; } = new();
+
     /// <summary>The first enabled camera tagged <see cref="Camera.MainCameraTag"/>, else the first enabled camera.</summary>
     public Camera? MainCamera
     {

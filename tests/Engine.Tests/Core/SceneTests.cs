@@ -130,3 +130,41 @@ public class SceneTests
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public class NestedBuildTests
+{
+    sealed class Builder : Component
+    {
+        public List<string> Order = null!;
+        public Template Inner = null!;
+        protected override void Awake()
+        {
+            Order.Add("builder.Awake begins");
+            EngineContext.Current.Templates.Instantiate(Inner);
+            Order.Add("builder.Awake ends");
+        }
+    }
+
+    [Fact]
+    public void A_template_built_inside_a_creation_call_wakes_only_its_own_objects()
+    {
+        using var t = new TestHost();
+        var order = new List<string>();
+        var inner = t.Context.Templates.Register("Inner", () =>
+        {
+            var go = new GameObject("Inner");
+            go.AddComponent<Recorder>(r => { r.Calls = order; r.Id = "inner"; });
+            return go;
+        });
+        t.LoadScene("S", _ =>
+        {
+            new GameObject("First").AddComponent<Builder>(b => { b.Order = order; b.Inner = inner; });
+            new GameObject("Later").AddComponent<Recorder>(r => { r.Calls = order; r.Id = "later"; });
+        });
+
+        Assert.Equal(new[]
+        {
+            "builder.Awake begins", "inner.Awake", "inner.OnEnable", "builder.Awake ends", "later.Awake", "later.OnEnable",
+        }, order);
+    }
+}

@@ -6,7 +6,9 @@ namespace Relicora.Engine;
 
 /// <summary>
 /// Our one surface shader: the base colour (material colour x vertex colour x texture) lit by
-/// a single directional light in the Lambert way, plus ambient, plus emission.
+/// a single directional light in the Lambert way, plus ambient, plus emission. The lighting
+/// detail of the quality level picks a flat light, the Lambert light, or the Lambert light with
+/// an ambient that comes more from the sky than from the ground.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -41,18 +43,28 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emissionColor;
+        uniform int lightingDetail;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = base.rgb * (ambientColor + lightColor * lambert) + emissionColor;
-            finalColor = vec4(lit, base.a);
+            vec3 light;
+            if (lightingDetail == 0)
+            {
+                light = ambientColor + lightColor * 0.6;
+            }
+            else
+            {
+                float lambert = max(dot(n, -lightDirection), 0.0);
+                float sky = lightingDetail == 2 ? mix(0.6, 1.1, n.y * 0.5 + 0.5) : 1.0;
+                light = ambientColor * sky + lightColor * lambert;
+            }
+            finalColor = vec4(base.rgb * light + emissionColor, base.a);
         }
         """;
 
-    readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, emissionColorLoc;
+    readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, emissionColorLoc, lightingDetailLoc;
 
     LitShader(Shader shader)
     {
@@ -61,6 +73,7 @@ internal sealed class LitShader : IDisposable
         lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
         ambientColorLoc = Rl.GetShaderLocation(shader, "ambientColor");
         emissionColorLoc = Rl.GetShaderLocation(shader, "emissionColor");
+        lightingDetailLoc = Rl.GetShaderLocation(shader, "lightingDetail");
     }
 
     public Shader Shader { get; }
@@ -78,8 +91,9 @@ internal sealed class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient)
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, LightingDetail detail)
     {
+        Rl.SetShaderValue(Shader, lightingDetailLoc, (int)detail, ShaderUniformDataType.Int);
         Rl.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);

@@ -9,8 +9,11 @@ namespace Relicora.Engine;
 /// <summary>
 /// Draws a context's scene into the Raylib window: the main camera's clear colour, then every
 /// enabled camera by depth with the mesh renderers on its layers (lit by our shader), then the
-/// screen labels, then the interface canvases. Needs an open window before <see cref="Initialize"/>.
-/// It measures interface text with the font it draws with.
+/// screen labels, then the interface canvases. At a render scale other than 1 the 3D view goes
+/// into an offscreen picture of that scale first and is stretched over the window; labels and
+/// the interface stay at the window's resolution. The quality level switches anti-aliasing,
+/// the filtering of that stretch and the lighting detail. Needs an open window before
+/// <see cref="Initialize"/>. It measures interface text with the font it draws with.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
@@ -18,6 +21,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
     // outward faces reach GL clockwise: the 3D pass culls GL's "front" faces instead of its back.
     const int CullGlFront = 0;
     const int CullGlBack = 1;
+
+    /// <summary>Render scales this close to 1 draw straight into the window.</summary>
+    const float FullScaleTolerance = 0.005f;
+
+    /// <summary>The largest supersampled 3D picture, in pixels: twice a 1920x1080 window each way.</summary>
+    const float MaxOffscreenPixels = 3840f * 2160f;
 
     readonly GpuMeshCache meshes = new();
     readonly List<Camera> cameraOrder = new();
@@ -28,6 +37,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
     RlMaterial material;
     Logger? log;
     EngineContext? lastContext;
+    GlMultisample? multisample;
+    RenderTexture2D sceneTarget;
+    int sceneWidth, sceneHeight;
+    bool? sceneSmooth;
 
     public RaylibRenderer(int width = 1280, int height = 720) => sizeBeforeWindow = new Vector2(width, height);
 
@@ -51,6 +64,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
         if (litShader is not null) material.Shader = litShader.Shader;
         font = RaylibFont.Load(log);
         uiPainter = new RaylibUiPainter(font);
+        multisample = GlMultisample.TryLoad(log);
         IsInitialized = true;
     }
 
@@ -67,13 +81,82 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
     void DrawScene(EngineContext context)
     {
         var rendering = context.Rendering;
-        Rl.ClearBackground((rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib());
-        rendering.GetCamerasInDrawOrder(cameraOrder);
-        foreach (var camera in cameraOrder) DrawCamera(camera, rendering);
-        cameraOrder.Clear();
+        var quality = rendering.Quality.Current;
+        var clear = (rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib();
+        var screen = ScreenSize;
+        float scale = SceneScale(screen, rendering.RenderScale, quality.Supersampling);
+        bool scaled = MathF.Abs(scale - 1f) > FullScaleTolerance
+            && EnsureSceneTarget(Math.Max(1, (int)MathF.Round(screen.X * scale)), Math.Max(1, (int)MathF.Round(screen.Y * scale)));
+
+        // Multisampling only ever reaches the window's own buffer; an offscreen picture has none.
+        multisample?.Apply(quality.Multisampling && !scaled);
+        if (scaled)
+        {
+            Rl.BeginTextureMode(sceneTarget);
+            Rl.ClearBackground(clear);
+            DrawCameras(rendering, quality.Lighting);
+            Rl.EndTextureMode();
+            // A supersampled picture is always filtered down: that filtering is the smoothing.
+            SetSceneFilter(quality.SmoothScaling || scale > 1f);
+            Rl.ClearBackground(clear);
+            // Render targets are stored bottom-up: read the source upside down.
+            var source = new Rectangle(0, 0, sceneWidth, -sceneHeight);
+            Rl.DrawTexturePro(sceneTarget.Texture, source, new Rectangle(0, 0, screen.X, screen.Y), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            Rl.ClearBackground(clear);
+            DrawCameras(rendering, quality.Lighting);
+        }
+        multisample?.Apply(true);
         foreach (var text in rendering.Texts)
             if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
         DrawInterface(context);
+    }
+
+    void DrawCameras(RenderWorld rendering, LightingDetail lighting)
+    {
+        rendering.GetCamerasInDrawOrder(cameraOrder);
+        foreach (var camera in cameraOrder) DrawCamera(camera, rendering, lighting);
+        cameraOrder.Clear();
+    }
+
+    /// <summary>
+    /// The 3D view's resolution over the window's: the render scale times the supersampling, with
+    /// the supersampling dropped where the picture would grow past <see cref="MaxOffscreenPixels"/>.
+    /// </summary>
+    static float SceneScale(Vector2 screen, float renderScale, int supersampling)
+    {
+        float scale = renderScale * supersampling;
+        return supersampling > 1 && screen.X * scale * screen.Y * scale > MaxOffscreenPixels ? renderScale : scale;
+    }
+
+    bool EnsureSceneTarget(int width, int height)
+    {
+        if (sceneWidth == width && sceneHeight == height) return sceneTarget.Id != 0;
+        if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
+        sceneTarget = Rl.LoadRenderTexture(width, height);
+        sceneSmooth = null;
+        if (!Rl.IsRenderTextureValid(sceneTarget))
+        {
+            // Drawn at full scale instead; the size is remembered, so this is said once per size.
+            log?.Warning($"The 3D view could not be given an offscreen picture of {width}x{height}; it is drawn at full scale.");
+            sceneTarget = default;
+            sceneWidth = width;
+            sceneHeight = height;
+            return false;
+        }
+        sceneWidth = width;
+        sceneHeight = height;
+        return true;
+    }
+
+    void SetSceneFilter(bool smooth)
+    {
+        if (sceneSmooth == smooth) return;
+        Rl.SetTextureFilter(sceneTarget.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        sceneSmooth = smooth;
     }
 
     void DrawInterface(EngineContext context)
@@ -88,7 +171,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
     public float MeasureWidth(string line, float fontSize) =>
         font is null ? ApproximateTextMeasurer.Instance.MeasureWidth(line, fontSize) : font.Measure(line, fontSize).X;
 
-    void DrawCamera(Camera camera, RenderWorld rendering)
+    void DrawCamera(Camera camera, RenderWorld rendering, LightingDetail lighting)
     {
         var size = ScreenSize;
         float aspect = size.Y > 0 ? size.X / size.Y : 1f;
@@ -98,7 +181,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
             var light = rendering.MainLight;
             var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
             var color = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
-            litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb());
+            litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
         }
         foreach (var renderer in rendering.Renderers)
         {
@@ -225,6 +308,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposabl
         Rl.MemFree(material.Maps);
         material = default;
         litShader?.Dispose();
+        if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
+        sceneTarget = default;
+        multisample = null;
         lastContext = null;
     }
 }
