@@ -9,6 +9,10 @@ public static class GameSetup
         GameAssets.Register(context.Resources);
         AudioTemplates.Register(context.Templates);
         GameIcons.Register(context.Ui.Sprites);
+        UpgradeIcons.Register(context.Ui.Sprites);
+        ShellSetup.Register(context);
+        DialogueTemplates.Register(context.Templates);
+        DialoguePortraits.Register(context.Ui.Sprites);
         GameScenes.Register(context.Scenes);
         return SceneNames.Splash;
     }

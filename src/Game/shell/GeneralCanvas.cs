@@ -1,18 +1,46 @@
 using Relicora.Engine;
 
 /// <summary>
-/// The persistent HUD shown in every level scene: the scene-switch button, the fade overlay
-/// scene changes run behind, and the game's default back-key behaviour.
+/// The persistent HUD shown in every level scene: the scene-switch and missions buttons, the
+/// two currency counters, the fade overlay scene changes run behind, the side panels reached
+/// from the HUD, and the game's default back-key behaviour.
 /// </summary>
 public sealed class GeneralCanvas : Component
 {
+    public GameObject? uiBackgroundRef;
     public Image? fadeOverlayRef;
     public SceneButton? sceneButtonRef;
+    public Button? missionButtonRef;
+    public Button? authenticationButtonRef;
+
+    // The missions and statistics panels are typed by their base until they exist; the HUD needs no more of them.
+    public BaseUI? missionPanelRef;
+    public PreferencesUI? preferencesPanelRef;
+    public AuthenticationUI? authenticationPanelRef;
+    public BaseUI? statisticsPanelRef;
+    public UpgradesUI? upgradesPanelRef;
+
+    public CurrencyParticlesController? currencyParticlesController;
+    public Button? moneyButton;
+    public Image? moneyBankIcon;
+    public Button? crystalsButton;
+    public Image? crystalsBankIcon;
 
     public static GeneralCanvas? Instance => GameSingleton<GeneralCanvas>.Instance;
 
+    public GameObject? UIBackgroundRef => uiBackgroundRef;
     public Image? FadeOverlayRef => fadeOverlayRef;
     public SceneButton? SceneButtonRef => sceneButtonRef;
+    public Button? MissionButtonRef => missionButtonRef;
+    public Button? AuthenticationButtonRef => authenticationButtonRef;
+    public AuthenticationUI? AuthenticationPanelRef => authenticationPanelRef;
+    public BaseUI? StatisticsPanelRef => statisticsPanelRef;
+    public UpgradesUI? UpgradesPanelRef => upgradesPanelRef;
+    public CurrencyParticlesController? CurrencyParticlesController => currencyParticlesController;
+    public Button? MoneyButton => moneyButton;
+    public Image? MoneyBankIcon => moneyBankIcon;
+    public Button? CrystalsButton => crystalsButton;
+    public Image? CrystalsBankIcon => crystalsBankIcon;
 
     protected override void Awake()
     {
@@ -22,6 +50,14 @@ public sealed class GeneralCanvas : Component
             return;
         }
         DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        authenticationButtonRef?.GameObject.SetActive(false);
+        // The counters only display; their buttons stay drawn but take no clicks.
+        if (crystalsButton is not null) crystalsButton.Enabled = false;
+        if (moneyButton is not null) moneyButton.Enabled = false;
     }
 
     protected override void OnDestroy() => GameSingleton<GeneralCanvas>.Release(this);
@@ -36,14 +72,18 @@ public sealed class GeneralCanvas : Component
     public void OnDefaultBackButtonPressed()
     {
         var manager = GameManagerRC.Instance;
-        if (manager is null || manager.IsChangingScene) return;
-        var panel = manager.CurrentUIPanel;
+        // The key does nothing while a scene change runs behind the fade.
+        if (manager is not null && manager.IsChangingScene) return;
         // An open panel answers the key itself, later in this frame.
-        if (panel is not null && panel.IsAlive && (panel.panelRef?.ActiveInHierarchy ?? false)) return;
+        if (IsPanelOpen(manager?.CurrentUIPanel)) return;
 
         if (LevelManagerMuseum.Instance is not null) ShowQuitAlert();
         else sceneButtonRef?.LoadTargetScene();
     }
+
+    /// <summary>Whether a panel is shown: set, alive, and its root active (a closed panel stays current).</summary>
+    static bool IsPanelOpen(BaseUI? panel) =>
+        panel is not null && panel.IsAlive && panel.panelRef is { } root && root.IsAlive && root.ActiveInHierarchy;
 
     public void ShowQuitAlert()
     {
@@ -55,4 +95,7 @@ public sealed class GeneralCanvas : Component
             Localization.Get("General/yes"),
             Localization.Get("General/no"));
     }
+
+    /// <summary>Opens or closes a side panel from its HUD button; a panel not built yet leaves the button doing nothing.</summary>
+    public static void TogglePanel(BaseUI? panel) => panel?.TogglePanelVisibility();
 }

@@ -1,41 +1,131 @@
 using System.Numerics;
 using Relicora.Engine;
 
-/// <summary>Builds the persistent HUD: the scene button in the corner and the fade overlay above everything.</summary>
+/// <summary>
+/// Builds the persistent HUD: the currency counters and the exchange at the top left, the
+/// missions and upgrades buttons at the top right, the scene button in the bottom corner, the
+/// side panels, and the fade overlay above everything.
+/// </summary>
 public static class HudBuilder
 {
     public const int HudSortOrder = 10;
     public const int FadeSortOrder = 1000;
 
+    // Layout, in interface units from the safe area's corners.
+    public const float Margin = 36f;
+    public const float MoneyCounterWidth = 330f;
+    public const float CrystalsCounterWidth = 250f;
+    public const float CounterGap = 64f;
+    public const float ExchangeWidth = 290f;
+    public const float SideButtonSize = 116f;
+    public const float SideButtonIconSize = 72f;
+    public const float SideButtonStep = 172f;
+    public const float SceneButtonSize = 150f;
+
+    // The exchange: crystals paid, money received.
+    public const int ExchangePrice = 10;
+    public const int ExchangeReward = 10_000;
+
     public static GeneralCanvas Build()
     {
-        var theme = Ui.Theme;
         var canvas = UiFactory.Canvas("GeneralCanvas", HudSortOrder);
 
-        var button = UiFactory.Image(canvas.Transform, "SceneButton", theme.Accent, new Vector2(150, 150), 75f);
-        button.Rect.Place(UiRect.BottomRight, new Vector2(-40, -40), new Vector2(150, 150));
+        // Every HUD control sits inside the safe area.
+        var background = UiFactory.Element("UIBackground", canvas.Transform);
+        background.Stretch();
+        background.GameObject.AddComponent<SafeAreaPanel>();
+        var hud = background.Transform;
+
+        var money = CurrencyCounterBuilder.Build(hud, "MoneyCounter", SoundType.coin, new Vector2(Margin + CounterGap * 0.5f, Margin), MoneyCounterWidth);
+        float crystalsLeft = Margin + CounterGap * 0.5f + MoneyCounterWidth + CounterGap;
+        var crystals = CurrencyCounterBuilder.Build(hud, "CrystalsCounter", SoundType.crystal, new Vector2(crystalsLeft, Margin), CrystalsCounterWidth);
+        CurrencyCounterBuilder.BuildExchange(hud, new Vector2(crystalsLeft, Margin + CurrencyCounterBuilder.CounterHeight + 18f),
+            ExchangeWidth, ExchangePrice, ExchangeReward);
+
+        var missions = SideButton(hud, "MissionButton", HudIcons.Missions, "General/hud_missions", 0);
+        var upgradesButton = SideButton(hud, "UpgradesButton", HudIcons.Upgrades, "General/hud_upgrades", 1);
+        var account = SideButton(hud, "AuthenticationButton", HudIcons.Account, "General/hud_account", 2);
+        var sceneButton = BuildSceneButton(hud);
+
+        var upgrades = UpgradesPanelBuilder.Build(canvas.Transform);
+
+        var fade = BuildFade(canvas.Transform);
+
+        var particles = canvas.GameObject.AddComponent<CurrencyParticlesController>(p =>
+        {
+            p.particlePrefab = Templates.Get(ShellTemplates.CurrencyParticleTemplate);
+            p.canvas = canvas.Transform;
+        });
+
+        var general = canvas.GameObject.AddComponent<GeneralCanvas>(g =>
+        {
+            g.uiBackgroundRef = background.GameObject;
+            g.fadeOverlayRef = fade;
+            g.sceneButtonRef = sceneButton;
+            g.missionButtonRef = missions;
+            g.authenticationButtonRef = account;
+            g.upgradesPanelRef = upgrades;
+            g.currencyParticlesController = particles;
+            g.moneyButton = money.Button;
+            g.moneyBankIcon = money.Icon;
+            g.crystalsButton = crystals.Button;
+            g.crystalsBankIcon = crystals.Icon;
+        });
+        // Read through the HUD at click time, so a panel wired in later is the one opened.
+        missions.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.missionPanelRef));
+        account.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.AuthenticationPanelRef));
+        upgradesButton.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.UpgradesPanelRef));
+        return general;
+    }
+
+    /// <summary>A round gold button with an icon and a caption under it, in the top-right column.</summary>
+    static Button SideButton(Transform parent, string name, string sprite, string captionTerm, int slot)
+    {
+        var theme = Ui.Theme;
+        var size = new Vector2(SideButtonSize, SideButtonSize);
+        var background = UiFactory.Image(parent, name, theme.Accent, size, SideButtonSize * 0.5f);
+        background.Rect.Place(UiRect.TopRight, new Vector2(-Margin, Margin + slot * SideButtonStep), size);
+        background.Bevel = theme.ButtonBevel;
+        var icon = UiFactory.Icon(background.Transform, "Icon", sprite, SideButtonIconSize);
+        var caption = UiFactory.Label(background.Transform, "Caption", Localization.Get(captionTerm), theme.SmallSize, theme.Text,
+            HorizontalAlignment.Center, new Vector2(SideButtonSize * 1.8f, theme.SmallSize * 1.4f));
+        caption.Rect.Place(UiRect.BottomCenter, Vector2.Zero, caption.Rect.SizeDelta);
+        caption.Rect.Pivot = UiRect.TopCenter;
+        caption.Rect.AnchoredPosition = new Vector2(0f, theme.ButtonBevel + 4f);
+        caption.Wrap = false;
+        caption.ShadowColor = Color.Black.WithAlpha(0.6f);
+        return background.GameObject.AddComponent<Button>(b =>
+        {
+            b.TargetGraphic = background;
+            b.ExtraTintedGraphics.Add(icon);
+        });
+    }
+
+    static SceneButton BuildSceneButton(Transform parent)
+    {
+        var theme = Ui.Theme;
+        var size = new Vector2(SceneButtonSize, SceneButtonSize);
+        var button = UiFactory.Image(parent, "SceneButton", theme.Accent, size, SceneButtonSize * 0.5f);
+        button.Rect.Place(UiRect.BottomRight, new Vector2(-Margin, -Margin), size);
         button.Bevel = theme.ButtonBevel;
         var icon = UiFactory.Icon(button.Transform, "Icon", GameIcons.Map, 96f);
         icon.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(96, 96));
-        icon.RaycastTarget = false;
         var click = button.GameObject.AddComponent<Button>(b => b.TargetGraphic = button);
-        var sceneButton = button.GameObject.AddComponent<SceneButton>(s =>
+        return button.GameObject.AddComponent<SceneButton>(s =>
         {
             s.sceneIconRef = icon;
             s.thisButtonRef = click;
         });
+    }
 
-        // The fade sits on its own canvas over everything and, while shown, takes every click.
-        var fadeCanvas = new GameObject("Fade Canvas", canvas.Transform);
+    /// <summary>The fade sits on its own canvas over everything and, while shown, takes every click.</summary>
+    static Image BuildFade(Transform parent)
+    {
+        var fadeCanvas = new GameObject("Fade Canvas", parent);
         fadeCanvas.AddComponent<UiRect>().Stretch();
         fadeCanvas.AddComponent<Canvas>(c => c.SortOrder = FadeSortOrder);
         var fade = UiFactory.Overlay(fadeCanvas.Transform, "FadeOverlay", Color.Black.WithAlpha(0f));
         fade.GameObject.SetActive(false);
-
-        return canvas.GameObject.AddComponent<GeneralCanvas>(g =>
-        {
-            g.fadeOverlayRef = fade;
-            g.sceneButtonRef = sceneButton;
-        });
+        return fade;
     }
 }

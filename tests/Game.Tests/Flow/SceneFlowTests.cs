@@ -59,7 +59,7 @@ public class SceneFlowTests
 
         game.Host.TapKey(Key.Escape);
         game.Host.Step();
-        Assert.Contains(game.Messages(LogLevel.Info), m => m.StartsWith("Alert: " + Localization.Get("General/alert_title_quit_game")));
+        Assert.Equal(Localization.Get("General/alert_title_quit_game"), Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>()).popUpTitleText!.Text);
         Assert.Null(LevelManagerMap.Instance);
 
         GameManagerRC.Instance!.LoadScene(SceneNames.Map, null);

@@ -27,9 +27,11 @@ public static class SplashScene
         foreach (var path in StarterArtifacts)
             if (Resources.Load<DecorationSpec>(path) is { } artifact) inventory.defaultArtifacts.Add(artifact);
 
-        new GameObject("PopUpManager").AddComponent<PopUpManager>();
+        new GameObject("PopUpManager").AddComponent<PopUpManager>(p => p.popUpWindowPrefab = Templates.Get(ShellTemplates.PopUpWindowTemplate));
+        DialogueSetup.Create();
         HudBuilder.Build();
         BuildSplash();
+        ShellPanels.Create();
     }
 
     static void BuildSplash()

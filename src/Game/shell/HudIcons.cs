@@ -1,0 +1,62 @@
+using System.Numerics;
+using Relicora.Engine;
+
+/// <summary>The HUD buttons' icons, drawn by code like the other interface icons.</summary>
+public static class HudIcons
+{
+    public const string Missions = "icon_hud_missions";
+    public const string Upgrades = "icon_hud_upgrades";
+    public const string Account = "icon_hud_account";
+    public const string ArrowRight = "icon_arrow_right";
+
+    static readonly Color Parchment = Color.FromHex("#F3E6C8");
+    static readonly Color Ink = Color.FromHex("#6B4A2B");
+    static readonly Color Seal = Color.FromHex("#C0553F");
+    static readonly Color Cream = Color.FromHex("#F4EAD5");
+    static readonly Color Deep = Color.FromHex("#163B3D");
+
+    public static void Register(SpriteRegistry sprites)
+    {
+        sprites.Register(Missions, DrawScroll);
+        sprites.Register(Upgrades, DrawUpArrows);
+        sprites.Register(Account, DrawPerson);
+        sprites.Register(ArrowRight, DrawArrowRight);
+    }
+
+    static Vector2 P(Rect r, float x, float y) => new(r.X + r.Width * x, r.Y + r.Height * y);
+
+    static Rect R(Rect r, float x, float y, float w, float h) => new(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
+
+    // A parchment sheet with written lines and a wax seal: the mission list.
+    static void DrawScroll(IUiPainter painter, Rect r, Color tint)
+    {
+        painter.FillRoundedRect(R(r, 0.18f, 0.08f, 0.64f, 0.84f), r.Width * 0.06f, Parchment * tint);
+        painter.FillRoundedRect(R(r, 0.12f, 0.06f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
+        painter.FillRoundedRect(R(r, 0.12f, 0.84f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
+        float w = MathF.Max(1f, r.Height * 0.045f);
+        foreach (float y in new[] { 0.3f, 0.44f, 0.58f })
+            painter.DrawLine(P(r, 0.3f, y), P(r, 0.7f, y), w, Ink * tint);
+        painter.FillCircle(P(r, 0.62f, 0.73f), r.Width * 0.09f, Seal * tint);
+    }
+
+    // Two stacked chevrons pointing up: something gets better.
+    static void DrawUpArrows(IUiPainter painter, Rect r, Color tint)
+    {
+        painter.FillTriangle(P(r, 0.5f, 0.08f), P(r, 0.86f, 0.46f), P(r, 0.14f, 0.46f), Deep * tint);
+        painter.FillTriangle(P(r, 0.5f, 0.4f), P(r, 0.86f, 0.78f), P(r, 0.14f, 0.78f), Deep * tint);
+        painter.FillRect(R(r, 0.38f, 0.74f, 0.24f, 0.2f), Deep * tint);
+    }
+
+    // A head and shoulders: the player's account.
+    static void DrawPerson(IUiPainter painter, Rect r, Color tint)
+    {
+        painter.FillCircle(P(r, 0.5f, 0.34f), r.Width * 0.19f, Deep * tint);
+        painter.FillRoundedRect(R(r, 0.18f, 0.6f, 0.64f, 0.34f), r.Width * 0.16f, Deep * tint);
+    }
+
+    static void DrawArrowRight(IUiPainter painter, Rect r, Color tint)
+    {
+        painter.FillRect(R(r, 0.12f, 0.4f, 0.44f, 0.2f), Cream * tint);
+        painter.FillTriangle(P(r, 0.5f, 0.16f), P(r, 0.9f, 0.5f), P(r, 0.5f, 0.84f), Cream * tint);
+    }
+}

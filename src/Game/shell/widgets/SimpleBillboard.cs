@@ -1,0 +1,24 @@
+using Relicora.Engine;
+
+/// <summary>
+/// Keeps a flat picture turned like the camera of the museum or the globe map, so it always
+/// faces the player. In any other scene it keeps its own rotation.
+/// </summary>
+public sealed class SimpleBillboard : Component
+{
+    protected override void LateUpdate()
+    {
+        // Late, so the cameras have finished moving for this frame.
+        if (LevelManagerMuseum.Instance is not null) Face(MuseumCamera);
+        if (LevelManagerMap.Instance is not null) Face(GlobeCamera);
+    }
+
+    // The museum and the globe each drive the scene's main camera.
+    static Camera? MuseumCamera => Camera.Main;
+    static Camera? GlobeCamera => Camera.Main;
+
+    void Face(Camera? camera)
+    {
+        if (camera is not null && camera.IsAlive) Transform.Rotation = camera.Transform.Rotation;
+    }
+}
