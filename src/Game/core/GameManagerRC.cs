@@ -74,9 +74,13 @@ public sealed class GameManagerRC : Component
 
     void OnActiveSceneChanged(Scene? previous, Scene next) => HideCurrentUIPanel();
 
-    // Without a desktop notification service a due notice is shown in the game instead.
-    static void ShowNotice(ScheduledNotification notice) =>
-        PopUpManager.Instance?.ShowAlert(notice.Title, notice.Body, null, null);
+    // Without a desktop notification service a due notice is shown in the game instead. Notices
+    // due while the game was closed arrive during the splash, so the window outlives scene loads.
+    static void ShowNotice(ScheduledNotification notice)
+    {
+        var window = PopUpManager.Instance?.ShowAlert(notice.Title, notice.Body, null, null);
+        if (window is not null) DontDestroyOnLoad(window.GameObject);
+    }
 
     IEnumerator StartUpSequence()
     {

@@ -34,4 +34,33 @@ public class HudWindowTests
         Assert.True(colours.Count > 20, $"the counter area has only {colours.Count} colours\n{output}");
         Assert.Contains("Shutting down.", output);
     }
+
+    [WindowFact]
+    public void A_notice_that_fell_due_while_the_game_was_closed_opens_an_alert_over_the_museum()
+    {
+        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
+        using var folder = new TempFolder();
+        string data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "notifications.json"), """
+            { "version": 1, "nextId": 2, "pending": [
+              { "id": 1, "title": "Relicora", "body": "The paperwork is done.", "fireTimeUtc": "2020-01-01T00:00:00.0000000Z" } ] }
+            """);
+        string shot = Path.Combine(folder.Path, "alert.png");
+
+        var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data}", TimeSpan.FromMinutes(2));
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.Contains("shown in the game: Relicora", output);
+        // The alert's panel sits in the middle of the window in the theme's deep teal.
+        var image = PngImage.Read(shot);
+        int panel = 0;
+        for (int y = 260; y < 460; y++)
+            for (int x = 440; x < 840; x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (Math.Abs(r - 0x16) < 24 && Math.Abs(g - 0x3B) < 24 && Math.Abs(b - 0x3D) < 24) panel++;
+            }
+        Assert.True(panel > 5000, $"no alert panel in the middle of the window ({panel} panel pixels)\n{output}");
+    }
 }

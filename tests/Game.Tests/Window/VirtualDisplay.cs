@@ -41,6 +41,8 @@ public static class VirtualDisplay
             start.ArgumentList.Add(arg);
         // Software GL keeps the run independent of whatever GPU the machine has.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // No desktop bus: notices are shown in the game, and no test ever reaches the user's desktop.
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
