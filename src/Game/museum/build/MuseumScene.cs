@@ -1,9 +1,21 @@
 using System.Numerics;
 using Relicora.Engine;
 
-/// <summary>The museum scene: for now its hub and a placeholder set.</summary>
+/// <summary>The museum scene: the hub, the camera, the lawn and street, and the grid of cells with its floors and walls.</summary>
 public static class MuseumScene
 {
+    const int GridWidth = 33;
+    const int GridLength = 33;
+    const int CellSize = 2;
+    const float LawnSize = 240f;
+    const float PavementDepth = 3f;
+    const float RoadDepth = 8f;
+
+    /// <summary>Where the camera looks at first: the middle of the default museum.</summary>
+    static readonly Vector3 cameraTarget = new(0, 0, -26);
+    static readonly Vector3 cameraOffset = new(-28, 34, -28);
+    const float CameraOrthographicSize = 13f;
+
     public static void Build(Scene scene)
     {
         var hub = new GameObject("LevelManagerMuseum");
@@ -12,11 +24,71 @@ public static class MuseumScene
         manager.sceneButtonIconOverride = GameIcons.Map;
         manager.levelMusic = [.. LevelMusic.ClipsFor(SceneNames.Museum)];
 
-        PlaceholderScenery.Build(Localization.Get("Museum/scene_title"), Color.FromHex("#9CC9E6"), Color.FromHex("#7FA564"), set =>
-        {
-            PlaceholderScenery.Prop(set, "Hall", Primitives.Box(new Vector3(8, 0.2f, 6)), Color.FromHex("#D9C7A3"), new Vector3(0, 0.1f, 0));
-            PlaceholderScenery.Prop(set, "Back Wall", Primitives.Box(new Vector3(8, 3, 0.3f)), Color.FromHex("#EFE6D2"), new Vector3(0, 1.5f, 3));
-            PlaceholderScenery.Prop(set, "Pedestal", Primitives.Cylinder(0.6f, 1f), Color.FromHex("#F3EFE6"), new Vector3(0, 0.7f, 0.5f));
-        });
+        BuildCamera();
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        sun.Transform.Rotation = EulerAngles.Euler(55, 30, 0);
+
+        var world = new GameObject("Museum");
+        var cells = new GameObject("Grid Cells", world.Transform);
+        var gridObject = new GameObject("GridManager", world.Transform);
+        var grid = gridObject.AddComponent<GridManager>();
+        grid.width = GridWidth;
+        grid.length = GridLength;
+        grid.gridRoot = cells.Transform;
+        BuildCells(cells.Transform);
+        grid.gridRenderer = GridOverlay.Create(gridObject.Transform, GridWidth, GridLength, CellSize);
+        BuildSurroundings(world.Transform);
+        var geometry = world.AddComponent<MuseumGeometry>();
+        geometry.grid = grid;
+        manager.GridManagerRef = grid;
+    }
+
+    static void BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearColor = MuseumPalette.Sky;
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraOrthographicSize;
+        camera.FarClipPlane = 300f;
+        cameraObject.Transform.Position = cameraTarget + cameraOffset;
+        cameraObject.Transform.LookAt(cameraTarget);
+    }
+
+    // Cells are created x-major (all y of x = 0 first): the grid takes them in that order.
+    static void BuildCells(Transform parent)
+    {
+        var origin = new Vector3(-CellSize * GridWidth / 2f, 0, -CellSize * GridLength / 2f);
+        for (int x = 0; x < GridWidth; x++)
+            for (int y = 0; y < GridLength; y++)
+            {
+                var go = new GameObject($"Cell {x} {y}", parent);
+                go.Transform.Position = origin + new Vector3((x + 0.5f) * CellSize, 0, (y + 0.5f) * CellSize);
+                var cell = go.AddComponent<CellBehaviour>();
+                cell.cellIndex = new CellIndex(x, y);
+                var collider = go.AddComponent<BoxCollider>();
+                collider.Size = new Vector3(CellSize, 0.1f, CellSize);
+                collider.Enabled = false;
+                cell.thisCollider = collider;
+            }
+    }
+
+    /// <summary>Lawn all around and the street along the entrance side; these never change, so they are built once.</summary>
+    static void BuildSurroundings(Transform parent)
+    {
+        float gridSouth = -CellSize * GridLength / 2f;
+        var builder = new MeshBuilder();
+        builder.Add(Primitives.Plane(LawnSize, LawnSize), Matrix4x4.CreateTranslation(0, -0.01f, 0), MuseumPalette.Lawn);
+        builder.Add(Primitives.Box(new Vector3(LawnSize, 0.04f, PavementDepth)),
+            Matrix4x4.CreateTranslation(0, 0.02f, gridSouth - PavementDepth / 2f), MuseumPalette.Pavement);
+        builder.Add(Primitives.Box(new Vector3(LawnSize, 0.03f, RoadDepth)),
+            Matrix4x4.CreateTranslation(0, 0.015f, gridSouth - PavementDepth - RoadDepth / 2f), MuseumPalette.Street);
+        var go = new GameObject("Lawn And Street", parent);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = builder.Build("Lawn And Street");
+        renderer.Material = new Material("Lawn And Street") { Color = Color.White };
+        // The ground catches the camera's aim, so a new item appears where the player is looking.
+        go.AddComponent<BoxCollider>().Size = new Vector3(LawnSize, 0.02f, LawnSize);
     }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Relicora.Engine;
+
+// Item footprints: which cells an item covers and whether it may stand somewhere.
+public sealed partial class GridManager
+{
+    public bool IsCellInGrid(CellIndex index, int rx, int rz) =>
+        rx > 0 && rz > 0 && grid.Length > 0 && index.x >= 0 && index.y >= 0 && index.x + rx - 1 < width && index.y + rz - 1 < length;
+
+    public bool IsAreaOfType(CellIndex index, int rx, int rz, CellType type) =>
+        AllCells(index, rx, rz, c => c.gridCellType == type);
+
+    public bool IsAreaEmpty(CellIndex index, int rx, int rz) => AllCells(index, rx, rz, c => c.Occupant is null);
+
+    public bool IsAreaEmptyOfType(CellIndex index, int rx, int rz, CellType type) =>
+        AllCells(index, rx, rz, c => c.gridCellType == type && c.Occupant is null);
+
+    public bool IsAreaForInterior(CellIndex index, int rx, int rz) =>
+        AllCells(index, rx, rz, c => c.Occupant is null || c.gridCellType == CellType.Museum);
+
+    public bool CanPlaceDecoration(int x, int z, int rx, int rz, DecorationPlacement type) =>
+        IsAreaEmptyOfType(new CellIndex(x, z), rx, rz, type == DecorationPlacement.Exterior ? CellType.Grass : CellType.Museum);
+
+    public bool CanPlaceDecoration(DecorationBehaviour decoration) =>
+        CanPlaceDecoration(decoration.cellIndex.x, decoration.cellIndex.y, decoration.RadiusX, decoration.RadiusZ, decoration.Placement);
+
+    public void SetCellDecoration(DecorationBehaviour decoration)
+    {
+        var at = decoration.cellIndex;
+        int rx = decoration.RadiusX, rz = decoration.RadiusZ;
+        for (int x = at.x; x < at.x + rx; x++)
+            for (int y = at.y; y < at.y + rz; y++)
+                if (Contains(x, y)) grid[x, y]!.decoration = decoration;
+    }
+
+    /// <summary>Clears the area's occupants; with <paramref name="lifted"/> only the cells that item occupies.</summary>
+    public void SetAreaEmpty(CellIndex index, int rx, int rz, DecorationBehaviour? lifted = null)
+    {
+        for (int x = index.x; x < index.x + rx; x++)
+            for (int y = index.y; y < index.y + rz; y++)
+            {
+                if (!Contains(x, y)) continue;
+                var cell = grid[x, y]!;
+                // A neighbour whose footprint overlaps the lifted one keeps its cells.
+                if (lifted is null || ReferenceEquals(cell.decoration, lifted) || cell.Occupant is null) cell.decoration = null;
+            }
+    }
+
+    /// <summary>Lifts an item off the cells of its current footprint.</summary>
+    public void SetAreaEmpty(DecorationBehaviour lifted) => SetAreaEmpty(lifted.cellIndex, lifted.RadiusX, lifted.RadiusZ, lifted);
+
+    public DecorationBehaviour? GetCellDecoration(CellIndex index) => Contains(index.x, index.y) ? grid[index.x, index.y]!.Occupant : null;
+
+    public Vector3 GetDecorationPosWorldSpace(CellIndex cellIndex, int rx, int rz) =>
+        origin + new Vector3(cellIndex.x * cellSize + rx * cellSize / 2f, 0f, cellIndex.y * cellSize + rz * cellSize / 2f);
+
+    public Vector3 GetDecorationPosWorldSpace(DecorationBehaviour decoration) =>
+        GetDecorationPosWorldSpace(decoration.cellIndex, decoration.RadiusX, decoration.RadiusZ);
+
+    public Vector3 GetWaypointPosWorldSpace(DecorationBehaviour decoration) => GetDecorationPosWorldSpace(decoration);
+
+    /// <summary>
+    /// Where a newly taken item is first put: the cell the camera looks at (clamped into the grid),
+    /// or a free neighbour of it when that cell is taken. Only the corner cell is tested; the
+    /// placement tint shows afterwards whether the whole footprint fits.
+    /// </summary>
+    public void GetDecorationSpawnPosition(int rx, int rz, out Vector3 posWS, out CellIndex cellIndex)
+    {
+        var aim = Vector3.Zero;
+        if (Camera.Main is { } camera)
+        {
+            var forward = camera.Transform.Forward;
+            forward = forward.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(forward);
+            if (forward != Vector3.Zero && Physics.Raycast(camera.Transform.Position, forward, out var hit, float.PositiveInfinity, viewRaycastLayers))
+                aim = hit.Point;
+        }
+        var cell = ClampCell(GetCellIndex(new Vector3(aim.X, 0, aim.Z)));
+        if (GetCell(cell).Occupant is not null)
+        {
+            foreach (var neighbour in GetNeigbours(cell, 1))
+                if (neighbour is not null && neighbour.Occupant is null)
+                {
+                    cell = neighbour.cellIndex;
+                    break;
+                }
+        }
+        cellIndex = cell;
+        posWS = GetDecorationPosWorldSpace(cellIndex, rx, rz);
+    }
+
+    bool AllCells(CellIndex index, int rx, int rz, Func<CellBehaviour, bool> test)
+    {
+        if (!IsCellInGrid(index, rx, rz)) return false;
+        for (int x = index.x; x < index.x + rx; x++)
+            for (int y = index.y; y < index.y + rz; y++)
+                if (!test(grid[x, y]!)) return false;
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+using Relicora.Engine;
+
+/// <summary>The colours the museum's static geometry is drawn in, by render material and wall template name.</summary>
+public static class MuseumPalette
+{
+    static readonly Dictionary<string, Color> floors = new()
+    {
+        ["Floor/MuseumDefault"] = Color.FromHex("#D9C7A3"),
+        ["Floor/Grass"] = Color.FromHex("#7FA564"),
+        ["Floor/ExpansionAdding"] = Color.FromHex("#8FD694"),
+        ["Floor/ExpansionRemoving"] = Color.FromHex("#E07A6F"),
+        ["Floor/RoomHighlight"] = Color.FromHex("#F2D46B"),
+        ["Floor/CheckeredTiles"] = Color.FromHex("#BFC4C9"),
+        ["Floor/MarbleMosaic"] = Color.FromHex("#EDE6DA"),
+        ["Floor/OakParquet"] = Color.FromHex("#B7864F"),
+        ["Floor/RedCarpet"] = Color.FromHex("#A8323A"),
+        ["Floor/Terracotta"] = Color.FromHex("#C46A45"),
+        ["Floor/WalnutHerringbone"] = Color.FromHex("#6E4B32"),
+    };
+
+    static readonly Dictionary<string, Color> walls = new()
+    {
+        ["Room/ClassicWall"] = Color.FromHex("#EFE6D2"),
+        ["Room/RoyalHallWall"] = Color.FromHex("#7A2E3B"),
+        ["Room/SandstoneWall"] = Color.FromHex("#D8B98A"),
+        ["Room/WhiteGalleryWall"] = Color.FromHex("#FAFAF7"),
+    };
+
+    public static readonly Color Lawn = Color.FromHex("#7FA564");
+    public static readonly Color Street = Color.FromHex("#6B6E73");
+    public static readonly Color Pavement = Color.FromHex("#B9B4AA");
+    public static readonly Color Sky = Color.FromHex("#9CC9E6");
+    static readonly Color unknown = Color.FromHex("#C8C8C8");
+
+    public static Color Floor(FloorSpec? floor) => floor is not null && floors.TryGetValue(floor.material, out var c) ? c : unknown;
+
+    public static Color Wall(RoomSpec? room) => room is not null && walls.TryGetValue(room.wallPrefab, out var c) ? c : unknown;
+}
