@@ -83,5 +83,31 @@ public sealed class CellBehaviour : Component
         else FloorChanged();
     }
 
+    // Expansion buttons are made on first use and afterwards only shown and hidden.
+    public GameObject? addingButtonRef;
+    public GameObject? removingButtonRef;
+
+    public void ShowAddingButton()
+    {
+        if (grid is null) return;
+        addingButtonRef ??= grid.CreateExpansionButton(this, adding: true);
+        addingButtonRef.SetActive(true);
+        removingButtonRef?.SetActive(false);
+    }
+
+    public void ShowRemovingButton()
+    {
+        if (grid is null) return;
+        removingButtonRef ??= grid.CreateExpansionButton(this, adding: false);
+        removingButtonRef.SetActive(true);
+        addingButtonRef?.SetActive(false);
+    }
+
+    public void HideAddingRemovingButtons()
+    {
+        addingButtonRef?.SetActive(false);
+        removingButtonRef?.SetActive(false);
+    }
+
     void FloorChanged() => grid?.MarkGeometryDirty();
 }

@@ -24,7 +24,8 @@ public static class MuseumScene
         manager.sceneButtonIconOverride = GameIcons.Map;
         manager.levelMusic = [.. LevelMusic.ClipsFor(SceneNames.Museum)];
 
-        BuildCamera();
+        var camera = BuildCamera();
+        manager.CameraRef = camera;
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
         sun.Transform.Rotation = EulerAngles.Euler(55, 30, 0);
@@ -42,9 +43,15 @@ public static class MuseumScene
         var geometry = world.AddComponent<MuseumGeometry>();
         geometry.grid = grid;
         manager.GridManagerRef = grid;
+
+        var input = hub.AddComponent<InputManagerMuseum>();
+        input.touchInputController = camera.GameObject.GetComponent<TouchCameraController>();
+        manager.InputControllerRef = input;
+        manager.BuildModeHudRef = BuildModeHud.Create(grid);
+        PaintToolsPicker.Create(input);
     }
 
-    static void BuildCamera()
+    static Camera BuildCamera()
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -54,6 +61,11 @@ public static class MuseumScene
         camera.FarClipPlane = 300f;
         cameraObject.Transform.Position = cameraTarget + cameraOffset;
         cameraObject.Transform.LookAt(cameraTarget);
+        // The view may roam over the grid but never off it onto the endless lawn.
+        var touch = cameraObject.AddComponent<TouchCameraController>();
+        float halfX = CellSize * GridWidth / 2f, halfZ = CellSize * GridLength / 2f;
+        touch.SetPanBounds(new Vector2(-halfX, -halfZ), new Vector2(halfX, halfZ));
+        return camera;
     }
 
     // Cells are created x-major (all y of x = 0 first): the grid takes them in that order.

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Relicora.Engine;
+
+/// <summary>
+/// Repaints museum floors cell by cell in strokes. The preview remembers each repainted cell so a
+/// reject, a mode change or leaving the scene puts every floor back; only an accept charges.
+/// </summary>
+public sealed class FloorPainter : Component, IMuseumCursorTool
+{
+    public enum Mode { None = 0, Adding = 1, Removing = 2 }
+
+    /// <summary>Raised with (cells repainted, the floor) after a paid repaint.</summary>
+    public readonly GameEvent OnFloorPainted = new();
+
+    public FloorSpec? activeFloorSpec;
+    public Mode currentMode = Mode.None;
+    public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
+    public bool IsPainting { get; internal set; }
+    public SceneButton? sceneButton;
+
+    static GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
+
+    protected override void Start()
+    {
+        sceneButton = GeneralCanvas.Instance?.SceneButtonRef;
+        sceneButton?.BeforeSceneChange.AddListener(OnChangeState);
+    }
+
+    protected override void OnDestroy() => sceneButton?.BeforeSceneChange.RemoveListener(OnChangeState);
+
+    public void OnStartFloorPaintMode()
+    {
+        IsPainting = true;
+        Grid?.ShowGrid();
+    }
+
+    public void SetActiveMaterial(FloorSpec? newFloorSpec, object? inventoryButton)
+    {
+        _ = inventoryButton;
+        activeFloorSpec = newFloorSpec;
+    }
+
+    public void OnUpdate(Vector3 museumCursorPosition)
+    {
+        if (activeFloorSpec is null || Grid is not { } grid) return;
+        PaintCell(grid.GetCellIndex(museumCursorPosition));
+    }
+
+    public int UnitPrice => PaintPricing.FloorUnitPrice(activeFloorSpec);
+
+    public int TotalPrice => UnitPrice * changedCells.Count;
+
+    public void PaintCell(CellIndex cellIndex)
+    {
+        if (Grid is not { } grid || activeFloorSpec is null) return;
+        if (!grid.IsInGrid(cellIndex) || GameManagerRC.IsInputOverUI()) return;
+        var cell = grid.GetCell(cellIndex);
+        bool museum = cell.gridCellType == CellType.Museum;
+        // The first cell of a stroke decides whether the whole stroke paints or takes paint back.
+        if (Input.GetButtonDown() && museum) currentMode = changedCells.ContainsKey(cellIndex) ? Mode.Removing : Mode.Adding;
+        if (museum && currentMode == Mode.Adding && !changedCells.ContainsKey(cellIndex) && cell.material_id != activeFloorSpec.ItemGuid)
+        {
+            cell.FillWithMaterial(activeFloorSpec.ItemGuid);
+            changedCells.Add(cellIndex, cell);
+        }
+        else if (museum && currentMode == Mode.Removing && changedCells.Remove(cellIndex))
+            cell.FillWithPreviousMaterial();
+
+        if (PriceHintController.Find() is { } hint)
+        {
+            if (!hint.IsHintActive()) hint.ShowPriceHint(TotalPrice, true);
+            hint.UpdatePrice(TotalPrice);
+        }
+    }
+
+    public bool OnAcceptButton()
+    {
+        bool paid = false;
+        if (changedCells.Count > 0)
+        {
+            int count = changedCells.Count;
+            if (Bank.Instance is { } bank && bank.WithdrawMoney(TotalPrice, true))
+            {
+                paid = true;
+                OnFloorPainted.Invoke(count, activeFloorSpec);
+            }
+            else DiscardChanges();
+        }
+        PriceHintController.Find()?.HidePriceHint();
+        IsPainting = false;
+        changedCells.Clear();
+        EndTool();
+        // The money is gone: the floors must be in the record even if the game dies before the next save.
+        if (paid) Grid?.SaveGridManagerState();
+        return true;
+    }
+
+    public void DiscardChanges()
+    {
+        if (PriceHintController.Find() is { } hint) hint.HidePriceHint();
+        else Log.Warning("MoneyButton destroyed before floor painter!");
+        IsPainting = false;
+        foreach (var cell in changedCells.Values)
+            if (cell) cell.FillWithPreviousMaterial();
+        changedCells.Clear();
+        activeFloorSpec = null;
+    }
+
+    public void OnChangeState()
+    {
+        IsPainting = false;
+        DiscardChanges();
+        EndTool();
+    }
+
+    static void EndTool()
+    {
+        Grid?.HideGrid();
+        LevelManagerMuseum.Instance?.InputControllerRef?.SetTouchControlEnabled(true);
+    }
+}
