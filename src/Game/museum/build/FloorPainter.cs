@@ -5,7 +5,7 @@ using Relicora.Engine;
 /// Repaints museum floors cell by cell in strokes. The preview remembers each repainted cell so a
 /// reject, a mode change or leaving the scene puts every floor back; only an accept charges.
 /// </summary>
-public sealed class FloorPainter : Component, IMuseumCursorTool
+public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
 {
     public enum Mode { None = 0, Adding = 1, Removing = 2 }
 
@@ -15,19 +15,6 @@ public sealed class FloorPainter : Component, IMuseumCursorTool
     public FloorSpec? activeFloorSpec;
     public Mode currentMode = Mode.None;
     public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
-    public bool IsPainting { get; internal set; }
-    public SceneButton? sceneButton;
-
-    static GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
-
-    protected override void Start()
-    {
-        sceneButton = GeneralCanvas.Instance?.SceneButtonRef;
-        sceneButton?.BeforeSceneChange.AddListener(OnChangeState);
-    }
-
-    protected override void OnDestroy() => sceneButton?.BeforeSceneChange.RemoveListener(OnChangeState);
-
     public void OnStartFloorPaintMode()
     {
         IsPainting = true;
@@ -106,7 +93,7 @@ public sealed class FloorPainter : Component, IMuseumCursorTool
         activeFloorSpec = null;
     }
 
-    public void OnChangeState()
+    public override void OnChangeState()
     {
         IsPainting = false;
         DiscardChanges();

@@ -5,26 +5,13 @@ using Relicora.Engine;
 /// Sets the room style of whole blocks by taps. Previewed blocks show the highlight floor; an
 /// accept charges per block, puts the floors back and rebuilds the walls around the new styles.
 /// </summary>
-public sealed class RoomBuilder : Component, IMuseumCursorTool
+public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
 {
     /// <summary>Raised with (cells changed, the room style) after a paid change.</summary>
     public readonly GameEvent OnRoomBuilt = new();
 
     public RoomSpec? activeRoomSpec;
     public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
-    public bool IsPainting { get; internal set; }
-    public SceneButton? sceneButton;
-
-    static GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
-
-    protected override void Start()
-    {
-        sceneButton = GeneralCanvas.Instance?.SceneButtonRef;
-        sceneButton?.BeforeSceneChange.AddListener(OnChangeState);
-    }
-
-    protected override void OnDestroy() => sceneButton?.BeforeSceneChange.RemoveListener(OnChangeState);
-
     public void OnStartRoomBuilderMode()
     {
         IsPainting = true;
@@ -121,7 +108,7 @@ public sealed class RoomBuilder : Component, IMuseumCursorTool
         activeRoomSpec = null;
     }
 
-    public void OnChangeState()
+    public override void OnChangeState()
     {
         IsPainting = false;
         DiscardChanges();
