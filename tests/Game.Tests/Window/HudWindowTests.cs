@@ -14,7 +14,7 @@ public class HudWindowTests
     const int FramesToMuseum = 360;
 
     [WindowFact]
-    public void The_museum_is_drawn_with_the_hud_counters_at_the_top_left()
+    public void The_default_museum_is_drawn_with_the_hud_counters_at_the_top_left()
     {
         Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
         using var folder = new TempFolder();
@@ -32,6 +32,16 @@ public class HudWindowTests
             for (int x = 20; x < 270; x++)
                 colours.Add(image.At(x, y));
         Assert.True(colours.Count > 20, $"the counter area has only {colours.Count} colours\n{output}");
+
+        // The default museum's cream floor in the middle of the view, on the lawn.
+        int floor = 0;
+        for (int y = 280; y < 400; y++)
+            for (int x = 560; x < 720; x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (r > 240 && g > 225 && b > 185 && b < 230) floor++;
+            }
+        Assert.True(floor > 2000, $"the museum floor is not in the middle of the view ({floor} floor pixels)\n{output}");
         Assert.Contains("Shutting down.", output);
     }
 
