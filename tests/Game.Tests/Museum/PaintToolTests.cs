@@ -132,6 +132,20 @@ public class PaintToolTests
     }
 
     [Fact]
+    public void Entering_build_mode_puts_back_the_floor_preview()
+    {
+        using var folder = new TempFolder();
+        using var game = StartPaintingFloor(folder);
+        var before = strokeCells.ToDictionary(c => c, FloorAt);
+        Drag(game, strokeCells);
+
+        Assert.True(game.Host.Click("BuildButton"));
+        game.Host.Step(1);
+        Assert.All(strokeCells, c => Assert.Equal(before[c], FloorAt(c)));
+        Assert.False(Painter.IsPainting);
+    }
+
+    [Fact]
     public void Not_enough_money_shows_the_banks_alert_restores_the_preview_and_raises_nothing()
     {
         using var folder = new TempFolder();

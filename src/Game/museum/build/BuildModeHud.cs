@@ -61,6 +61,8 @@ public sealed class BuildModeHud : Component
     void EnterBuildMode()
     {
         if (grid is null) return;
+        // A change of mode puts back what another tool previewed.
+        GameObject.FindObjectOfType<PaintToolsPicker>()?.Reject();
         IsBuilding = true;
         grid.OnStartGridMode();
         grid.CalculateConnectedFoundationCells();

@@ -78,6 +78,7 @@ public sealed class PaintToolsPicker : Component
     {
         var floors = MuseumResourceManager.Instance?.GetFloorSpecs().Where(f => !markerFloors.Contains(f.ItemGuid)).ToArray() ?? [];
         if (floors.Length == 0 || floorPainter is null) return;
+        EndExpansion();
         roomBuilder?.OnChangeState();
         floorPainter.OnChangeState();
         floorPainter.OnStartFloorPaintMode();
@@ -89,11 +90,18 @@ public sealed class PaintToolsPicker : Component
     {
         var rooms = MuseumResourceManager.Instance?.GetRoomSpecs() ?? [];
         if (rooms.Length == 0 || roomBuilder is null) return;
+        EndExpansion();
         floorPainter?.OnChangeState();
         roomBuilder.OnChangeState();
         roomBuilder.OnStartRoomBuilderMode();
         roomBuilder.SetActiveRoomType(rooms[nextRoom++ % rooms.Length], null);
         StartPainting(RoomButtonTerm, roomBuilder.activeRoomSpec!);
+    }
+
+    // A change of mode puts back a pending expansion.
+    static void EndExpansion()
+    {
+        if (GameObject.FindObjectOfType<BuildModeHud>() is { IsBuilding: true } build) build.Reject();
     }
 
     // Dragging paints now, so the camera must not pan with the same drag.
