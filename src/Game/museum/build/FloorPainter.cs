@@ -14,7 +14,6 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
 
     public FloorSpec? activeFloorSpec;
     public Mode currentMode = Mode.None;
-    public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
     public void OnStartFloorPaintMode()
     {
         IsPainting = true;
@@ -35,7 +34,7 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
 
     public int UnitPrice => PaintPricing.FloorUnitPrice(activeFloorSpec);
 
-    public int TotalPrice => UnitPrice * changedCells.Count;
+    public override int TotalPrice => UnitPrice * changedCells.Count;
 
     public void PaintCell(CellIndex cellIndex)
     {
@@ -53,26 +52,12 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
         else if (museum && currentMode == Mode.Removing && changedCells.Remove(cellIndex))
             cell.FillWithPreviousMaterial();
 
-        if (PriceHintController.Find() is { } hint)
-        {
-            if (!hint.IsHintActive()) hint.ShowPriceHint(TotalPrice, true);
-            hint.UpdatePrice(TotalPrice);
-        }
+        ShowRunningPrice();
     }
 
     public bool OnAcceptButton()
     {
-        bool paid = false;
-        if (changedCells.Count > 0)
-        {
-            int count = changedCells.Count;
-            if (Bank.Instance is { } bank && bank.WithdrawMoney(TotalPrice, true))
-            {
-                paid = true;
-                OnFloorPainted.Invoke(count, activeFloorSpec);
-            }
-            else DiscardChanges();
-        }
+        bool paid = ChargeForPreview(OnFloorPainted, activeFloorSpec);
         PriceHintController.Find()?.HidePriceHint();
         IsPainting = false;
         changedCells.Clear();
@@ -82,7 +67,7 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
         return true;
     }
 
-    public void DiscardChanges()
+    public override void DiscardChanges()
     {
         if (PriceHintController.Find() is { } hint) hint.HidePriceHint();
         else Log.Warning("MoneyButton destroyed before floor painter!");

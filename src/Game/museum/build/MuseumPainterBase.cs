@@ -8,6 +8,12 @@ public abstract class MuseumPainterBase : Component
 {
     public SceneButton? sceneButton;
 
+    /// <summary>The previewed cells and what they showed before, by index.</summary>
+    public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
+
+    /// <summary>What the preview would cost now.</summary>
+    public abstract int TotalPrice { get; }
+
     public bool IsPainting { get; internal set; }
 
     protected static GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
@@ -23,4 +29,32 @@ public abstract class MuseumPainterBase : Component
 
     /// <summary>Ends the tool and puts back what it previewed.</summary>
     public abstract void OnChangeState();
+
+    /// <summary>Puts the previewed cells back as they were.</summary>
+    public abstract void DiscardChanges();
+
+    /// <summary>Shows the running total under the money counter.</summary>
+    protected void ShowRunningPrice()
+    {
+        if (PriceHintController.Find() is not { } hint) return;
+        if (!hint.IsHintActive()) hint.ShowPriceHint(TotalPrice, true);
+        hint.UpdatePrice(TotalPrice);
+    }
+
+    /// <summary>
+    /// Charges the preview through the bank and raises the tool's event; a preview the player
+    /// cannot pay for is put back. False when nothing was paid.
+    /// </summary>
+    protected bool ChargeForPreview(GameEvent paidEvent, object? spec)
+    {
+        if (changedCells.Count == 0) return false;
+        int count = changedCells.Count;
+        if (Bank.Instance is { } bank && bank.WithdrawMoney(TotalPrice, true))
+        {
+            paidEvent.Invoke(count, spec);
+            return true;
+        }
+        DiscardChanges();
+        return false;
+    }
 }

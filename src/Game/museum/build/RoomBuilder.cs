@@ -11,7 +11,6 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
     public readonly GameEvent OnRoomBuilt = new();
 
     public RoomSpec? activeRoomSpec;
-    public readonly Dictionary<CellIndex, CellBehaviour> changedCells = [];
     public void OnStartRoomBuilderMode()
     {
         IsPainting = true;
@@ -30,7 +29,7 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
         MakeRoom(grid.GetCellIndex(museumCursorPosition), activeRoomSpec);
     }
 
-    public int TotalPrice => PaintPricing.RoomPrice(activeRoomSpec, changedCells.Count);
+    public override int TotalPrice => PaintPricing.RoomPrice(activeRoomSpec, changedCells.Count);
 
     public void MakeRoom(CellIndex cellIndex, RoomSpec? roomType)
     {
@@ -57,26 +56,12 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
                 cell.SetRoomType(roomType);
             }
         }
-        if (PriceHintController.Find() is { } hint)
-        {
-            if (!hint.IsHintActive()) hint.ShowPriceHint(TotalPrice, true);
-            hint.UpdatePrice(TotalPrice);
-        }
+        ShowRunningPrice();
     }
 
     public bool OnAcceptButton()
     {
-        bool paid = false;
-        if (changedCells.Count > 0)
-        {
-            int count = changedCells.Count;
-            if (Bank.Instance is { } bank && bank.WithdrawMoney(TotalPrice, true))
-            {
-                paid = true;
-                OnRoomBuilt.Invoke(count, activeRoomSpec);
-            }
-            else DiscardChanges();
-        }
+        bool paid = ChargeForPreview(OnRoomBuilt, activeRoomSpec);
         PriceHintController.Find()?.HidePriceHint();
         IsPainting = false;
         // The highlight only marked the preview; the styles stay, the floors come back.
@@ -95,7 +80,7 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
         return true;
     }
 
-    public void DiscardChanges()
+    public override void DiscardChanges()
     {
         IsPainting = false;
         foreach (var cell in changedCells.Values)
