@@ -1,6 +1,17 @@
 namespace Relicora.Engine.Tests.Notifications;
 
 /// <summary>Due notices on the desktop service, and the fall-back into the game when it fails.</summary>
+/// <summary>
+/// The desktop sends run on the thread pool; these tests run on their own, after the parallel
+/// ones, so a machine busy with other tests cannot starve the pool under them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DesktopSendRuns
+{
+    public const string Name = "Desktop sends";
+}
+
+[Collection(DesktopSendRuns.Name)]
 public sealed class DesktopDeliveryTests : IDisposable
 {
     readonly FakeDesktop desktop = new();
@@ -66,6 +77,7 @@ public sealed class DesktopDeliveryTests : IDisposable
 }
 
 /// <summary>The real D-Bus client against a bus daemon of the test's own.</summary>
+[Collection(DesktopSendRuns.Name)]
 public sealed class SessionBusDeliveryTests
 {
     static NotificationFixture GameOn(PrivateSessionBus bus)
