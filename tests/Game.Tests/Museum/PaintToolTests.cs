@@ -59,6 +59,26 @@ public class PaintToolTests
         Assert.Equal(expected, PaintPricing.FloorUnitPrice(price, level));
 
     [Fact]
+    public void The_cursor_cell_is_marked_only_while_the_grid_is_shown()
+    {
+        using var folder = new TempFolder();
+        var game = new GameTestHost(folder);
+        using (game)
+        {
+            game.StartToMuseum();
+            var marker = GameObject.FindObjectOfType<CursorCellMarker>()!;
+            game.Host.Input.MovePointer(ScreenOf(strokeCells[0]));
+            game.Host.Step(1);
+            Assert.Null(marker.MarkedCell);
+
+            Assert.True(game.Host.Click("PaintFloorButton"));
+            game.Host.Input.MovePointer(ScreenOf(strokeCells[3]));
+            game.Host.Step(1);
+            Assert.Equal(strokeCells[3], marker.MarkedCell);
+        }
+    }
+
+    [Fact]
     public void A_stroke_paints_the_dragged_cells_and_one_starting_on_a_painted_cell_only_takes_paint_back()
     {
         using var folder = new TempFolder();

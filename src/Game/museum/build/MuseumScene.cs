@@ -47,6 +47,9 @@ public static class MuseumScene
         var input = hub.AddComponent<InputManagerMuseum>();
         input.touchInputController = camera.GameObject.GetComponent<TouchCameraController>();
         manager.InputControllerRef = input;
+        var marker = world.AddComponent<CursorCellMarker>();
+        marker.input = input;
+        marker.grid = grid;
         manager.BuildModeHudRef = BuildModeHud.Create(grid);
         PaintToolsPicker.Create(input);
     }
