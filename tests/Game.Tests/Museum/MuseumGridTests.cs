@@ -194,7 +194,7 @@ public class MuseumGridTests
     static DecorationBehaviour Item(string name, uint radiusX, uint radiusZ, CellIndex at)
     {
         var item = new GameObject(name).AddComponent<DecorationBehaviour>();
-        item.spec = new DecorationSpec { radiusX = radiusX, radiusZ = radiusZ, placement = DecorationPlacement.Interior };
+        item.decorationSpecs = new DecorationSpec { radiusX = radiusX, radiusZ = radiusZ, placement = DecorationPlacement.Interior };
         item.Transform.Rotation = EulerAngles.Euler(0, 90, 0); // unflipped: extents as specified
         item.cellIndex = at;
         return item;
@@ -254,7 +254,7 @@ public class MuseumGridTests
             DataDirectory = folder.Sub("data"), ConfigDirectory = folder.Sub("config"), LogToConsole = false, RethrowComponentExceptions = true,
         });
         var item = new GameObject("Item").AddComponent<DecorationBehaviour>();
-        item.spec = new DecorationSpec { radiusX = 1, radiusZ = 3 };
+        item.decorationSpecs = new DecorationSpec { radiusX = 1, radiusZ = 3 };
         item.Transform.Rotation = EulerAngles.Euler(0, yaw, 0);
         Assert.Equal((radiusX, radiusZ), (item.RadiusX, item.RadiusZ));
     }

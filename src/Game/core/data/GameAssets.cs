@@ -17,6 +17,8 @@ public static class GameAssets
         typeof(DialogueData),
         typeof(DialogueNpcData),
         typeof(EconomyConfig),
+        typeof(Skins),
+        typeof(MissingArtifactPrefabs),
     ];
 
     public static void Register(ResourceStore store)

@@ -13,6 +13,9 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public GridManager? GridManagerRef;
     public InputManagerMuseum? InputControllerRef;
     public BuildModeHud? BuildModeHudRef;
+    public MuseumCanvas? MuseumCanvasManagerRef;
+    public DecorationManager? DecorationManagerRef;
+    public NpcManager? NpcManagerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;

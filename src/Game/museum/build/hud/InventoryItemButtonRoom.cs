@@ -1,0 +1,7 @@
+/// <summary>A room entry of the build inventory.</summary>
+public sealed class InventoryItemButtonRoom : InventoryItemButtonBase
+{
+    public override void OnButtonPressed() => base.OnButtonPressed();
+
+    public override void SetupItem(BaseSpec newDecorationSpec) => base.SetupItem(newDecorationSpec);
+}
