@@ -37,9 +37,14 @@ public sealed class LevelManagerMuseum : LevelManagerBase
         // The grid comes first: every other museum manager asks it where things are.
         GridManagerRef?.InitGridManager();
         startupSteps.Add(MuseumStartupStep.Grid);
-        // Characters, decorations, the cash register and dirt follow here, in that order, as they arrive.
-        foreach (var later in (ReadOnlySpan<MuseumStartupStep>)[MuseumStartupStep.Characters, MuseumStartupStep.Decorations,
-                     MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt])
+        // Characters come before the items, whose reachability they count; the cash register and dirt follow.
+        Log.Info($"Museum start-up: no {MuseumStartupStep.Characters} manager in this scene yet.");
+        if (DecorationManagerRef is { } decorations)
+        {
+            decorations.InitDecorationManager();
+            startupSteps.Add(MuseumStartupStep.Decorations);
+        }
+        foreach (var later in (ReadOnlySpan<MuseumStartupStep>)[MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt])
             Log.Info($"Museum start-up: no {later} manager in this scene yet.");
         // Any stored value, even an empty one, means the player has seen the camera tutorial.
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))

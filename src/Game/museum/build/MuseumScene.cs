@@ -51,7 +51,16 @@ public static class MuseumScene
         marker.input = input;
         marker.grid = grid;
         manager.BuildModeHudRef = BuildModeHud.Create(grid);
-        PaintToolsPicker.Create(input);
+        var painters = PaintToolsPicker.Create(input);
+
+        manager.NpcManagerRef = hub.AddComponent<NpcManager>();
+        var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
+        decorations.floorPainter = painters.floorPainter;
+        decorations.roomBuilder = painters.roomBuilder;
+        decorations.artifactCanvas = ArtifactCanvas.Create();
+        decorations.artifactDetails = ArtifactDetailsUI.Create();
+        manager.DecorationManagerRef = decorations;
+        manager.MuseumCanvasManagerRef = MuseumCanvas.Create();
     }
 
     static Camera BuildCamera()

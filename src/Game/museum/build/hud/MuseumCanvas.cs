@@ -24,6 +24,14 @@ public sealed class MuseumCanvas : BaseUI
     public Button? RejectButtonRef => rejectButtonRef;
     public Button? RemoveButtonRef => removeButtonRef;
 
+    /// <summary>Builds the bar and the build inventory it opens.</summary>
+    public static MuseumCanvas Create()
+    {
+        var canvas = UiFactory.Canvas("MuseumCanvas", 20);
+        var hud = canvas.GameObject.AddComponent<MuseumCanvas>();
+        return hud;
+    }
+
     public void Hide() { }
 
     public override void SetPanelVisibility(bool isVisible) { }

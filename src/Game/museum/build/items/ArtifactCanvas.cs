@@ -7,6 +7,15 @@ public sealed class ArtifactCanvas : Component
     public Button? skinRightButton;
     public readonly GameEvent OnArtifactCanvasShown = new();
 
+    /// <summary>Builds the button group, hidden until an item is held.</summary>
+    public static ArtifactCanvas Create()
+    {
+        var canvas = UiFactory.Canvas("ArtifactCanvas", 15, CanvasMode.WorldAnchored);
+        var group = canvas.GameObject.AddComponent<ArtifactCanvas>();
+        canvas.GameObject.SetActive(false);
+        return group;
+    }
+
     public void SetCanvasActive(bool newActive) { }
 
     public void SetPedestalActive(bool newActive) { }

@@ -12,6 +12,16 @@ public sealed class ArtifactDetailsUI : BaseUI
     public Label? descriptionSourceText;
     public DecorationSpec? visibleSpec;
 
+    /// <summary>Builds the panel, hidden until an artifact is double-tapped.</summary>
+    public static ArtifactDetailsUI Create()
+    {
+        var canvas = UiFactory.Canvas("ArtifactDetailsCanvas", 40);
+        var panel = canvas.GameObject.AddComponent<ArtifactDetailsUI>();
+        panel.panelRef = UiFactory.Panel(canvas.Transform, "ArtifactDetailsPanel").GameObject;
+        panel.panelRef.SetActive(false);
+        return panel;
+    }
+
     public void ShowDetails(DecorationSpec spec) { }
 
     public void OnZantuButtonPressed() { }
