@@ -8,6 +8,8 @@ public static class GameSetup
     {
         GameAssets.Register(context.Resources);
         AudioTemplates.Register(context.Templates);
+        var models = ItemTemplates.Register(context);
+        ItemIcons.Register(context, models);
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);

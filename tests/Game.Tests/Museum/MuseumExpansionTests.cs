@@ -32,12 +32,18 @@ public class MuseumExpansionTests
         game.Host.ClickAt(new Vector2(screen.X, screen.Y));
     }
 
+    /// <summary>Takes away the items a new museum starts with, so its inner block is empty and may be demolished.</summary>
+    static void EmptyTheMuseum()
+    {
+        foreach (var item in GameObject.FindObjectsOfType<DecorationBehaviour>()) GameObject.DestroyImmediate(item.GameObject);
+    }
+
     static void EnterBuildMode(GameTestHost game, int crystals)
     {
         var bank = Bank.Instance!;
         if (crystals >= bank.Crystals) bank.PutCrystals(crystals - bank.Crystals);
         else Assert.True(bank.WithdrawCrystals(bank.Crystals - crystals, false));
-        Assert.True(game.Host.Click("BuildButton"));
+        MuseumHudDriver.StartTool(game, "BuildButton");
     }
 
     [Theory]
@@ -118,6 +124,7 @@ public class MuseumExpansionTests
         using var folder = new TempFolder();
         using var game = new GameTestHost(folder);
         game.StartToMuseum();
+        EmptyTheMuseum();
         EnterBuildMode(game, crystals: 5);
         var grid = Grid;
         var carpet = MuseumResourceManager.Instance!.GetFloorSpecs().First(f => f.material == "Floor/RedCarpet").ItemGuid;
@@ -159,6 +166,7 @@ public class MuseumExpansionTests
         using var folder = new TempFolder();
         using var game = new GameTestHost(folder);
         game.StartToMuseum();
+        EmptyTheMuseum();
         var grid = Grid;
         var bench = new GameObject("Bench").AddComponent<DecorationBehaviour>();
         grid.GetCell(new CellIndex(15, 8)).decoration = bench;

@@ -158,8 +158,8 @@ public class MuseumGridTests
             Assert.True(grid.IsAreaEmpty(new CellIndex(x, y), rx, rz) == inGrid, $"empty ({x}, {y}) {rx}x{rz}");
         }
 
-        Assert.False(grid.CanPlaceDecoration(16, 4, 1, 1, DecorationPlacement.Exterior));
-        Assert.True(grid.CanPlaceDecoration(16, 4, 1, 1, DecorationPlacement.Interior));
+        Assert.False(grid.CanPlaceDecoration(15, 4, 1, 1, DecorationPlacement.Exterior));
+        Assert.True(grid.CanPlaceDecoration(15, 4, 1, 1, DecorationPlacement.Interior));
         Assert.False(grid.CanPlaceDecoration(2, 2, 1, 1, DecorationPlacement.Unspecified));
         Assert.True(grid.IsAreaForInterior(new CellIndex(2, 2), 2, 2));
 
@@ -210,7 +210,7 @@ public class MuseumGridTests
         var walking = game.Context.Walking;
 
         var street = grid.GetEntryPosition() + new Vector3(0, 0, -6);
-        var inside = grid.CellCenter(16, 4);
+        var inside = grid.CellCenter(15, 4);
         Assert.Equal(WalkPathStatus.Complete, walking.CalculatePath(street, inside).Status);
         Assert.False(walking.CanWalkStraight(grid.CellCenter(13, 4), inside)); // through the west wall
         Assert.True(walking.IsOpen(16, 0));

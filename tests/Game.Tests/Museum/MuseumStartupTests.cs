@@ -45,7 +45,7 @@ public class MuseumStartupTests
         Assert.True(Vector2.Distance(new Vector2(cell.X, cell.Z), new Vector2(point.X, point.Z)) < 0.5f);
 
         painter.Points.Clear();
-        Assert.True(game.Host.Click("BuildButton"));
+        Assert.True(game.Host.Click("ConstructionButton"));
         Assert.Empty(painter.Points);
     }
 

@@ -40,7 +40,7 @@ public class PaintToolTests
     {
         var game = new GameTestHost(folder);
         game.StartToMuseum();
-        Assert.True(game.Host.Click("PaintFloorButton"));
+        MuseumHudDriver.StartPaintingFloor(game);
         game.Host.Step(1);
         Assert.True(Painter.IsPainting);
         Assert.False(LevelManagerMuseum.Instance!.InputControllerRef!.GetTouchControlEnabled());
@@ -71,7 +71,7 @@ public class PaintToolTests
             game.Host.Step(1);
             Assert.Null(marker.MarkedCell);
 
-            Assert.True(game.Host.Click("PaintFloorButton"));
+            MuseumHudDriver.StartTool(game, "PaintFloorButton");
             game.Host.Input.MovePointer(ScreenOf(strokeCells[3]));
             game.Host.Step(1);
             Assert.Equal(strokeCells[3], marker.MarkedCell);
@@ -115,12 +115,14 @@ public class PaintToolTests
             Painter.OnFloorPainted.AddListener((n, spec) => painted.Add((n, spec)));
             Drag(game, strokeCells);
 
-            Assert.True(game.Host.Click("AcceptPaintButton"));
+            Assert.True(game.Host.Click("AcceptButton"));
             game.Host.Step(1);
             Assert.Equal(money - 4 * unit, Bank.Instance.Money);
             Assert.Equal([(4, (object?)Painter.activeFloorSpec)], painted);
             Assert.Empty(Painter.changedCells);
             Assert.False(Painter.IsPainting || Hint.IsHintActive());
+            // Nothing is held, so the overlay goes with the tool.
+            Assert.False(Grid.gridRenderer!.Enabled);
             Assert.True(LevelManagerMuseum.Instance!.InputControllerRef!.GetTouchControlEnabled());
             // Saved at the accept, not only at quit.
             var record = (MuseumState)SaveSystem.LoadGameState(SaveNames.MuseumState)!;
@@ -142,7 +144,7 @@ public class PaintToolTests
         int money = Bank.Instance!.Money;
         Drag(game, strokeCells);
 
-        Assert.True(game.Host.Click("RejectPaintButton"));
+        Assert.True(game.Host.Click("RejectButton"));
         game.Host.Step(1);
         Assert.All(strokeCells, c => Assert.Equal(before[c], FloorAt(c)));
         Assert.Equal(money, Bank.Instance.Money);
@@ -179,7 +181,7 @@ public class PaintToolTests
         Drag(game, strokeCells);
         Assert.Equal(PriceHintController.TooExpensiveColor, Hint.priceText!.Color);
 
-        Assert.True(game.Host.Click("AcceptPaintButton"));
+        Assert.True(game.Host.Click("AcceptButton"));
         game.Host.Step(2);
         Assert.Equal(Localization.Get("General/alert_title_pharalls"),
             Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>()).popUpTitleText!.Text);

@@ -19,6 +19,8 @@ public static class GameAssets
         typeof(EconomyConfig),
         typeof(Skins),
         typeof(MissingArtifactPrefabs),
+        typeof(DefaultMuseumItems),
+        typeof(ItemModel),
     ];
 
     public static void Register(ResourceStore store)

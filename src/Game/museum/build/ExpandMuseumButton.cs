@@ -75,7 +75,7 @@ public sealed class ExpandMuseumButton : Component, IColliderPointerHandler
         g.Build(g.GetCellIndex(Transform.Position));
         g.OnAcceptButton();
         g.CalculateConnectedFoundationCells();
-        g.setAcceptButtonVisible?.Invoke(true);
+        GridManager.SetHudAcceptButtonVisible(true);
     }
 
     // A press that turned into a camera pan is no tap: the release may land anywhere.

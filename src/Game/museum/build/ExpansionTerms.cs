@@ -1,4 +1,4 @@
-/// <summary>The translation terms of the museum expansion's alerts and build controls.</summary>
+/// <summary>The translation terms of the museum expansion's alerts.</summary>
 public static class ExpansionTerms
 {
     public const string ExpandTitle = "General/alert_title_room_expand";
@@ -7,7 +7,4 @@ public static class ExpansionTerms
     public const string DemolishBody = "General/alert_desc_room_buldoze";
     public const string DisconnectedTitle = "General/alert_title_room_disconnected";
     public const string DisconnectedBody = "General/alert_desc_room_disconnected";
-    public const string BuildButton = "Museum/build_mode";
-    public const string AcceptButton = "Museum/accept";
-    public const string RejectButton = "Museum/reject";
 }

@@ -17,13 +17,15 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
     public void OnStartFloorPaintMode()
     {
         IsPainting = true;
-        Grid?.ShowGrid();
+        ShowInventory(inventory => inventory.Redraw(inventory.FloorObjects));
     }
 
-    public void SetActiveMaterial(FloorSpec? newFloorSpec, object? inventoryButton)
+    /// <summary>The floor picked in the build inventory; the inventory makes way for the strokes.</summary>
+    public void SetActiveMaterial(FloorSpec? newFloorSpec, InventoryItemButtonBase? inventoryButton)
     {
         _ = inventoryButton;
         activeFloorSpec = newFloorSpec;
+        ShowAcceptAndHideHud();
     }
 
     public void OnUpdate(Vector3 museumCursorPosition)
@@ -32,7 +34,7 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
         PaintCell(grid.GetCellIndex(museumCursorPosition));
     }
 
-    public int UnitPrice => PaintPricing.FloorUnitPrice(activeFloorSpec);
+    public int UnitPrice => activeFloorSpec is null ? 0 : ItemDiscount.FloorPrice(activeFloorSpec);
 
     public override int TotalPrice => UnitPrice * changedCells.Count;
 
@@ -82,6 +84,7 @@ public sealed class FloorPainter : MuseumPainterBase, IMuseumCursorTool
     {
         IsPainting = false;
         DiscardChanges();
+        Hud?.Hide();
         EndTool();
     }
 

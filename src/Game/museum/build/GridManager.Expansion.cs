@@ -8,8 +8,9 @@ public sealed partial class GridManager
     public Template? removingButtonPrefab;
     public readonly List<GameObject> expansionUIIcons = [];
 
-    /// <summary>Shown while a change waits for the player's accept; the HUD sets it.</summary>
-    public Action<bool>? setAcceptButtonVisible;
+    /// <summary>The HUD's accept button ends the expansion mode; it shows while the mode runs.</summary>
+    public static void SetHudAcceptButtonVisible(bool visible) =>
+        LevelManagerMuseum.Instance?.MuseumCanvasManagerRef?.AcceptButtonRef?.GameObject.SetActive(visible);
 
     static EconomyConfig Economy => GameManagerRC.Instance?.ThisEconomyConfig ?? economyFallback;
     static readonly EconomyConfig economyFallback = new();
@@ -20,7 +21,7 @@ public sealed partial class GridManager
     {
         IsExpanding = true;
         ShowGrid();
-        setAcceptButtonVisible?.Invoke(true);
+        SetHudAcceptButtonVisible(true);
     }
 
     public void SetBuildMode(BuildingMode mode) => buildingMode = mode;
@@ -181,7 +182,12 @@ public sealed partial class GridManager
     public void DiscardChanges(bool hideGrid)
     {
         IsExpanding = false;
-        LevelManagerMuseum.Instance?.InputControllerRef?.SetTouchControlEnabled(true);
+        if (LevelManagerMuseum.Instance is { } hub)
+        {
+            hub.InputControllerRef?.SetTouchControlEnabled(true);
+            hub.DecorationManagerRef?.FloorPainterRef?.DiscardChanges();
+            hub.DecorationManagerRef?.RoomBuilderRef?.DiscardChanges();
+        }
         foreach (var root in addingFoundationCells)
             foreach (var c in GetFoundationCell(root.cellIndex)) c.SetFoundationCell(false);
         foreach (var root in removingFoundationCells)
@@ -202,7 +208,7 @@ public sealed partial class GridManager
         SaveGridManagerState();
         DiscardChanges(true);
         HideExpansionUI();
-        setAcceptButtonVisible?.Invoke(false);
+        SetHudAcceptButtonVisible(false);
         HideGrid();
     }
 
@@ -210,7 +216,10 @@ public sealed partial class GridManager
     public void OnAcceptButtonUI()
     {
         OnAcceptButton();
-        // Floor, room-style and decoration edits accept here too once they exist.
+        var decorations = LevelManagerMuseum.Instance?.DecorationManagerRef;
+        decorations?.FloorPainterRef?.OnAcceptButton();
+        decorations?.OnAcceptButton();
+        decorations?.RoomBuilderRef?.OnAcceptButton();
         SaveGridManagerState();
     }
 }

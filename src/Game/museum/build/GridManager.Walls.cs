@@ -96,7 +96,8 @@ public sealed partial class GridManager
         yield return null;
         bakePending = false;
         RebuildWalkingGrid();
-        // The decoration manager's reachability pass follows each rebuild once that manager exists.
+        // Which artifacts visitors can reach changes with every rebuild.
+        LevelManagerMuseum.Instance?.DecorationManagerRef?.RecalculateArtifactReachability();
     }
 
     public IEnumerator DelayedApplyChanges()
@@ -104,6 +105,9 @@ public sealed partial class GridManager
         yield return null;
         BakeNavMesh();
     }
+
+    /// <summary>Whether a wall stands on that side of the cell, as of the last walking-grid build.</summary>
+    public bool HasWallOn(CellIndex cell, CellSide side) => builtWalkingGrid && walkingDescription.IsEdgeBlocked(cell.x, cell.y, side);
 
     /// <summary>Builds the walking grid at once from the walls and the occupied cells.</summary>
     public void RebuildWalkingGrid()

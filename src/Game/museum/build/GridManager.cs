@@ -18,6 +18,8 @@ public sealed partial class GridManager : Component
     public int width = 33;
     public int length = 33;
     public CellIndex EntryIndex = new(16, 0);
+    /// <summary>Stands just outside the entrance: reachability asks for paths from where visitors come in.</summary>
+    public WalkingAgent? entryNavMeshAgent;
     public FloorSpec? addMaterial;
     public FloorSpec? removeMaterial;
     public FloorSpec? museumDefaultMaterial;
@@ -72,7 +74,20 @@ public sealed partial class GridManager : Component
         if (state is not null) LoadState(state);
         else InitDefaultMuseum();
         SetGridTiling(width, length, cellSize);
+        PlaceEntryAgent();
         RebuildWalkingGrid();
+    }
+
+    void PlaceEntryAgent()
+    {
+        if (entryNavMeshAgent is null)
+        {
+            // Beside the grid, not under it: the grid's own scale is the overlay's tiling.
+            var agentObject = new GameObject("EntryNavMeshAgent", Transform.Parent);
+            entryNavMeshAgent = agentObject.AddComponent<WalkingAgent>();
+        }
+        // One cell out on the street side of the entrance, the way visitors arrive.
+        entryNavMeshAgent.Transform.Position = GetEntryPosition() - new Vector3(0f, 0f, cellSize);
     }
 
     protected override void OnDestroy()

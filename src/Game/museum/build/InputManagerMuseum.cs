@@ -19,6 +19,8 @@ public sealed class InputManagerMuseum : Component
 
     Camera? RayCamera => LevelManagerMuseum.Instance?.CameraRef ?? Camera.Main;
 
+    readonly List<RaycastHit> cursorHits = [];
+
     public void SetTouchControlEnabled(bool newEnabled)
     {
         if (touchInputController is not null) touchInputController.Enabled = newEnabled;
@@ -29,18 +31,39 @@ public sealed class InputManagerMuseum : Component
     protected override void Update()
     {
         cursorPositionChanged = CastCursorRay();
-        // Item moving joins here once decorations can be held; it also runs over the interface.
+        // The held item follows the pointer also over the interface and when the ray misses.
+        if (LevelManagerMuseum.Instance?.DecorationManagerRef is { IsDecorating: true } decorations) RouteToHeldItem(decorations);
         if (GameManagerRC.IsInputOverUI() || !cursorPositionChanged) return;
         if (floorPainter is { IsPainting: true } && Input.GetButton()) floorPainter.OnUpdate(museumCursorPosition);
         if (roomBuilder is { IsPainting: true } && Input.GetButtonDown()) roomBuilder.OnUpdate(museumCursorPosition);
+    }
+
+    void RouteToHeldItem(DecorationManager decorations)
+    {
+        // A press on the interface (a rotate button, the accept button) must not drag the item along.
+        if (Input.GetButtonDown()) decorations.isMoving = !GameManagerRC.IsInputOverUI();
+        decorations.OnUpdate(museumCursorPosition);
+        if (Input.GetButtonUp() && decorations.ActiveDecoration is { } item && item
+            && LevelManagerMuseum.Instance?.GridManagerRef is { } grid)
+        {
+            item.Transform.Position = grid.GetDecorationPosWorldSpace(item);
+            SetTouchControlEnabled(true);
+        }
     }
 
     bool CastCursorRay()
     {
         var screen = Input.PointerPosition;
         if (float.IsNaN(screen.X) || RayCamera is not { } camera) return false;
-        if (!Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, float.PositiveInfinity, interactionLayerMask)) return false;
-        museumCursorPosition = new Vector3(hit.Point.X, 0, hit.Point.Z);
-        return true;
+        Physics.RaycastAll(camera.ScreenPointToRay(screen), cursorHits, float.PositiveInfinity, interactionLayerMask);
+        // Items stand on the floor, not in it: the cursor point is the floor under the pointer,
+        // also when a held item is in the way.
+        foreach (var hit in cursorHits)
+        {
+            if (hit.GameObject.GetComponentInParent<DecorationBehaviour>() is not null) continue;
+            museumCursorPosition = new Vector3(hit.Point.X, 0, hit.Point.Z);
+            return true;
+        }
+        return false;
     }
 }

@@ -12,7 +12,6 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public Camera? CameraRef;
     public GridManager? GridManagerRef;
     public InputManagerMuseum? InputControllerRef;
-    public BuildModeHud? BuildModeHudRef;
     public MuseumCanvas? MuseumCanvasManagerRef;
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;

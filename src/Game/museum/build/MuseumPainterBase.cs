@@ -18,6 +18,26 @@ public abstract class MuseumPainterBase : Component
 
     protected static GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
 
+    protected static MuseumCanvas? Hud => LevelManagerMuseum.Instance?.MuseumCanvasManagerRef;
+
+    /// <summary>
+    /// Shows the build inventory with the tool's list, beside the construction bar: the HUD stays the
+    /// current panel, so another panel opening still ends the tool.
+    /// </summary>
+    protected static void ShowInventory(Action<InventoryUI> fill)
+    {
+        if (Hud?.inventoryUI is not { } inventory) return;
+        inventory.ShowForTool();
+        fill(inventory);
+    }
+
+    /// <summary>A choice made: the edit waits for accept or reject, and the panels make way for the grid.</summary>
+    protected static void ShowAcceptAndHideHud()
+    {
+        Hud?.SetAcceptRejectVisible(true);
+        Hud?.Hide();
+    }
+
     protected override void Start()
     {
         sceneButton = GeneralCanvas.Instance?.SceneButtonRef;

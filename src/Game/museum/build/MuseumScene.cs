@@ -1,7 +1,7 @@
 using System.Numerics;
 using Relicora.Engine;
 
-/// <summary>The museum scene: the hub, the camera, the lawn and street, and the grid of cells with its floors and walls.</summary>
+/// <summary>The museum scene: the hub, the camera, the lawn and street, the grid of cells with its floors and walls, the painters, the items and the tool bar.</summary>
 public static class MuseumScene
 {
     const int GridWidth = 33;
@@ -50,13 +50,16 @@ public static class MuseumScene
         var marker = world.AddComponent<CursorCellMarker>();
         marker.input = input;
         marker.grid = grid;
-        manager.BuildModeHudRef = BuildModeHud.Create(grid);
-        var painters = PaintToolsPicker.Create(input);
+        var paintTools = new GameObject("PaintTools", world.Transform);
+        var floorPainter = paintTools.AddComponent<FloorPainter>();
+        var roomBuilder = paintTools.AddComponent<RoomBuilder>();
+        input.floorPainter = floorPainter;
+        input.roomBuilder = roomBuilder;
 
         manager.NpcManagerRef = hub.AddComponent<NpcManager>();
         var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
-        decorations.floorPainter = painters.floorPainter;
-        decorations.roomBuilder = painters.roomBuilder;
+        decorations.floorPainter = floorPainter;
+        decorations.roomBuilder = roomBuilder;
         decorations.artifactCanvas = ArtifactCanvas.Create();
         decorations.artifactDetails = ArtifactDetailsUI.Create();
         manager.DecorationManagerRef = decorations;

@@ -8,6 +8,14 @@ public sealed class PriceHintController : Component
     public static readonly Color AffordableColor = new(1, 1, 1, 1);
     public static readonly Color TooExpensiveColor = new(1, 0, 0, 1);
 
+    /// <summary>The drop-in: from tucked under the counter past its place, then back up onto it.</summary>
+    public const float DropStart = -50f;
+    public const float DropOvershoot = 10f;
+    public const float DropSeconds = 0.4f;
+    public const float SettleSeconds = 0.1f;
+    /// <summary>Where the frame rests, just under the counter.</summary>
+    public const float RestY = 56f;
+
     public Label? priceText;
     public Transform? hintFrame;
     public bool crystalsHint;
@@ -23,7 +31,7 @@ public sealed class PriceHintController : Component
     {
         var hint = moneyButton.GameObject.AddComponent<PriceHintController>();
         var frame = UiFactory.Panel(moneyButton, "PriceHintFrame", FrameSize);
-        frame.GetComponent<UiRect>()!.Place(UiRect.BottomLeft, new Vector2(0, FrameSize.Y), FrameSize);
+        frame.GetComponent<UiRect>()!.Place(UiRect.BottomLeft, new Vector2(0, RestY), FrameSize);
         hint.hintFrame = frame.Transform;
         hint.priceText = UiFactory.Label(frame.Transform, "PriceHintText", "", alignment: HorizontalAlignment.Center, size: FrameSize);
         frame.GameObject.SetActive(false);
@@ -38,8 +46,20 @@ public sealed class PriceHintController : Component
     {
         hintFrame?.GameObject.SetActive(true);
         UpdatePrice(price);
-        // The drop-in animation belongs to the finished HUD art; the frame simply appears until then.
-        _ = playAnimation;
+        if (playAnimation) PlayDropIn();
+    }
+
+    void PlayDropIn()
+    {
+        if (hintFrame?.GameObject.GetComponent<UiRect>() is not { } rect) return;
+        Tweens.Kill(rect);
+        float x = rect.AnchoredPosition.X;
+        Func<float> getY = () => rect.AnchoredPosition.Y;
+        Action<float> setY = y => rect.AnchoredPosition = new Vector2(x, y);
+        setY(RestY + DropStart);
+        Tweens.Sequence(rect)
+            .Append(Tweens.To(getY, setY, RestY + DropOvershoot, DropSeconds, rect))
+            .Append(Tweens.To(getY, setY, RestY, SettleSeconds, rect));
     }
 
     public void UpdatePrice(int price)

@@ -14,13 +14,15 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
     public void OnStartRoomBuilderMode()
     {
         IsPainting = true;
-        Grid?.ShowGrid();
+        ShowInventory(inventory => inventory.Redraw(inventory.RoomObjects));
     }
 
-    public void SetActiveRoomType(RoomSpec? newRoomSpec, object? inventoryButton)
+    /// <summary>The room style picked in the build inventory; the inventory makes way for the taps.</summary>
+    public void SetActiveRoomType(RoomSpec? newRoomSpec, InventoryItemButtonBase? inventoryButton)
     {
         _ = inventoryButton;
         activeRoomSpec = newRoomSpec;
+        ShowAcceptAndHideHud();
     }
 
     public void OnUpdate(Vector3 museumCursorPosition)
@@ -97,6 +99,7 @@ public sealed class RoomBuilder : MuseumPainterBase, IMuseumCursorTool
     {
         IsPainting = false;
         DiscardChanges();
+        Hud?.Hide();
         Grid?.HideGrid();
         LevelManagerMuseum.Instance?.InputControllerRef?.SetTouchControlEnabled(true);
     }

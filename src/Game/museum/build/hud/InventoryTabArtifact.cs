@@ -1,6 +1,6 @@
 using Relicora.Engine;
 
-/// <summary>A tab of the artifact list: one category.</summary>
+/// <summary>A tab of the artifact list: one category, or every stored artifact for <see cref="ArtifactCategory.Unspecified"/>.</summary>
 public sealed class InventoryTabArtifact : Component
 {
     public ArtifactCategory categoryToSelect;

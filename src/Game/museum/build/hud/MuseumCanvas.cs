@@ -2,10 +2,14 @@ using Relicora.Engine;
 
 /// <summary>
 /// The museum's tool bar: construction tools, the decoration and artifact lists, staff and
-/// upgrades, and the shared accept, reject and remove buttons that end the pending edits.
+/// upgrades, and the shared accept, reject and remove buttons that end the pending edits of the
+/// expansion, the floor painter, the room builder and the decoration manager. Its own bar is
+/// never hidden; being the current panel only means that another panel opening ends every edit.
 /// </summary>
 public sealed class MuseumCanvas : BaseUI
 {
+    public const string StaffPanelMissing = "The staff panel is not in this build.";
+
     public GameObject? constructionPanel;
     public GameObject? decorCategoryPanel;
     public GameObject? artifactsCategoryPanel;
@@ -17,6 +21,7 @@ public sealed class MuseumCanvas : BaseUI
     public Button? artifactButtonRef;
     public Button? decorationButtonRef;
     public Button? staffButtonRef;
+    public Button? upgradeButtonRef;
     public Button? acceptButtonRef;
     public Button? rejectButtonRef;
     public Button? removeButtonRef;
@@ -25,44 +30,245 @@ public sealed class MuseumCanvas : BaseUI
     public Button? RemoveButtonRef => removeButtonRef;
 
     /// <summary>Builds the bar and the build inventory it opens.</summary>
-    public static MuseumCanvas Create()
+    public static MuseumCanvas Create() => MuseumCanvasBuilder.Build();
+
+    static LevelManagerMuseum? Hub => LevelManagerMuseum.Instance;
+    static GridManager? Grid => Hub?.GridManagerRef;
+    static DecorationManager? Decorations => Hub?.DecorationManagerRef;
+    static FloorPainter? Floors => Decorations?.FloorPainterRef;
+    static RoomBuilder? Rooms => Decorations?.RoomBuilderRef;
+
+    public bool IsConstructionPanelShown => constructionPanel is { ActiveSelf: true };
+
+    protected override void Awake()
     {
-        var canvas = UiFactory.Canvas("MuseumCanvas", 20);
-        var hud = canvas.GameObject.AddComponent<MuseumCanvas>();
-        return hud;
+        base.Awake();
+        // The back key closes the construction bar like any other panel, with every edit it had open.
+        onBackButtonPress.AddListener(() => SetPanelVisibility(false));
     }
 
-    public void Hide() { }
+    protected override void Start()
+    {
+        base.Start();
+        inventoryUI?.FillLists();
+        Hide();
+        removeButtonRef?.GameObject.SetActive(false);
+        // A held item waits for the player's word like any other edit.
+        heldItemButtons = Decorations?.ArtifactCanvasRef;
+        heldItemButtons?.OnArtifactCanvasShown.AddListener(OnHeldItemShown);
+    }
 
-    public override void SetPanelVisibility(bool isVisible) { }
+    ArtifactCanvas? heldItemButtons;
 
-    public void OnAcceptButton() { }
+    protected override void OnDestroy() => heldItemButtons?.OnArtifactCanvasShown.RemoveListener(OnHeldItemShown);
 
-    public void OnRejectButton() { }
+    void OnHeldItemShown(int count, object? context) => SetAcceptRejectVisible(true);
 
-    public void OnBackButton() { }
+    /// <summary>Clears the screen for a tool: the inventory and the held item's buttons go.</summary>
+    public void Hide()
+    {
+        inventoryUI?.SetPanelVisibility(false);
+        Decorations?.ArtifactCanvasRef?.SetCanvasActive(false);
+    }
 
-    public void OnRemoveObjectButton() { }
+    public override void SetPanelVisibility(bool isVisible)
+    {
+        if (isVisible)
+        {
+            BecomeCurrent();
+            return;
+        }
+        constructionPanel?.SetActive(false);
+        decorCategoryPanel?.SetActive(false);
+        artifactsCategoryPanel?.SetActive(false);
+        inventoryUI?.SetPanelVisibility(false);
+        OnRejectButton();
+        OnBackButton();
+    }
 
-    public void OnConstructionButton() { }
+    /// <summary>Shown by the tools that leave an edit waiting for the player's word.</summary>
+    public void SetAcceptRejectVisible(bool visible)
+    {
+        acceptButtonRef?.GameObject.SetActive(visible);
+        rejectButtonRef?.GameObject.SetActive(visible);
+    }
 
-    public void OnBuildButton() { }
+    public void OnAcceptButton()
+    {
+        SetAcceptRejectVisible(false);
+        var grid = Grid;
+        grid?.HideExpansionUI();
+        Floors?.OnAcceptButton();
+        Rooms?.OnAcceptButton();
+        var decorations = Decorations;
+        bool placed = decorations?.OnAcceptButton() ?? true;
+        // Floors, room styles and an applied expansion reach the file here; saving also hides the overlay.
+        grid?.SaveGridManagerState();
+        // A held item that may not stand where it is stays held: its edit goes on, on the grid.
+        if (!placed && decorations?.ActiveDecoration is not null)
+        {
+            grid?.ShowGrid();
+            SetAcceptRejectVisible(true);
+        }
+    }
 
-    public void OnFloorPaintButton() { }
+    public void OnRejectButton()
+    {
+        SetAcceptRejectVisible(false);
+        DiscardAll();
+        // Nothing is left in a mode: the overlay goes and the camera pans again.
+        if (Decorations?.ActiveDecoration is null) Grid?.HideGrid();
+        TouchCameraOn();
+    }
 
-    public void OnWallBuilderButton() { }
+    public void OnBackButton() => AllToolsOff();
 
-    public void OnCellTypeChangeButton() { }
+    public void OnRemoveObjectButton()
+    {
+        Decorations?.OnRemoveObjectButton();
+        if (Decorations?.ActiveDecoration is null) SetAcceptRejectVisible(false);
+    }
 
-    public void OnDecorationButton() { }
+    public void OnConstructionButton()
+    {
+        // Read first: becoming current closes this canvas's own bar.
+        bool wasShown = IsConstructionPanelShown;
+        BecomeCurrent();
+        AllToolsOff();
+        if (!wasShown)
+        {
+            BecomeCurrent();
+            constructionPanel?.SetActive(true);
+        }
+        else constructionPanel?.SetActive(false);
+    }
 
-    public void OnArtifactButton() { }
+    public void OnBuildButton()
+    {
+        // A change of tool puts back what the other tools previewed.
+        AllToolsOff();
+        if (Grid is not { } grid) return;
+        grid.OnStartGridMode();
+        grid.CalculateConnectedFoundationCells();
+    }
 
-    public void SetDecorationTab(DecorationPlacement placement) { }
+    public void OnFloorPaintButton()
+    {
+        HideCategoryPanels();
+        AllToolsOff();
+        Floors?.OnStartFloorPaintMode();
+    }
 
-    public void SetArtifactTab(ArtifactCategory categoryToSelect) { }
+    public void OnWallBuilderButton()
+    {
+        HideCategoryPanels();
+        AllToolsOff();
+        Rooms?.OnStartRoomBuilderMode();
+    }
 
-    public void OnStaffButton() { }
+    public void OnCellTypeChangeButton()
+    {
+        Log.Info("Cell type change");
+        Rooms?.OnStartRoomBuilderMode();
+    }
 
-    public void OnUpgradeButton() { }
+    public void OnDecorationButton()
+    {
+        BecomeCurrent();
+        AllToolsOff();
+        if (inventoryUI is null) return;
+        inventoryUI.Redraw(inventoryUI.DecorationObjects);
+        TouchCameraOn();
+        inventoryUI.SetPanelVisibility(true);
+        SetDecorationTab(DecorationPlacement.Unspecified);
+    }
+
+    public void OnArtifactButton()
+    {
+        BecomeCurrent();
+        AllToolsOff();
+        if (inventoryUI is null) return;
+        inventoryUI.Redraw(Inventory.Instance?.GetArtifacts(ArtifactCategory.Unspecified), ArtifactCategory.Unspecified);
+        TouchCameraOn();
+        inventoryUI.SetPanelVisibility(true);
+        SetArtifactTab(ArtifactCategory.Unspecified);
+    }
+
+    public void SetDecorationTab(DecorationPlacement placement)
+    {
+        decorCategoryPanel?.SetActive(true);
+        artifactsCategoryPanel?.SetActive(false);
+        if (MuseumResourceManager.Instance is { } catalogue) inventoryUI?.Redraw(catalogue.GetDecorationSpecsByPlacement(placement));
+        MarkSelectedTab<InventoryTabDecoration>(decorCategoryPanel, t => t.placement == placement);
+    }
+
+    public void SetArtifactTab(ArtifactCategory categoryToSelect)
+    {
+        decorCategoryPanel?.SetActive(false);
+        artifactsCategoryPanel?.SetActive(true);
+        inventoryUI?.Redraw(null, categoryToSelect);
+        MarkSelectedTab<InventoryTabArtifact>(artifactsCategoryPanel, t => t.categoryToSelect == categoryToSelect);
+    }
+
+    public void OnStaffButton()
+    {
+        BecomeCurrent();
+        AllToolsOff();
+        TouchCameraOn();
+        Log.Warning(StaffPanelMissing);
+    }
+
+    /// <summary>Ends every tool; the upgrades panel itself belongs to the persistent HUD and is opened there.</summary>
+    public void OnUpgradeButton()
+    {
+        AllToolsOff();
+        TouchCameraOn();
+    }
+
+    // ---- the steps the handlers share ----
+
+    void BecomeCurrent()
+    {
+        if (GameManagerRC.Instance is not { } manager) return;
+        manager.HideCurrentUIPanel();
+        manager.CurrentUIPanel = this;
+    }
+
+    void AllToolsOff()
+    {
+        Grid?.OnChangeState();
+        Rooms?.OnChangeState();
+        Floors?.OnChangeState();
+        Decorations?.OnChangeState();
+        // No edit is left to accept or reject.
+        SetAcceptRejectVisible(false);
+    }
+
+    static void DiscardAll()
+    {
+        Floors?.DiscardChanges();
+        Decorations?.DiscardChanges();
+        Rooms?.DiscardChanges();
+        Grid?.HideExpansionUI();
+    }
+
+    static void TouchCameraOn() => Hub?.InputControllerRef?.SetTouchControlEnabled(true);
+
+    void HideCategoryPanels()
+    {
+        decorCategoryPanel?.SetActive(false);
+        artifactsCategoryPanel?.SetActive(false);
+    }
+
+    /// <summary>The chosen tab stands out from the others.</summary>
+    static void MarkSelectedTab<T>(GameObject? panel, Func<T, bool> isSelected) where T : Component
+    {
+        if (panel is null) return;
+        foreach (var tab in panel.GetComponentsInChildren<T>(includeInactive: true))
+        {
+            bool selected = isSelected(tab);
+            if (tab.GetComponent<Image>() is { } background) background.Color = selected ? Ui.Theme.Accent : Ui.Theme.Secondary;
+            if (tab.GameObject.GetComponentInChildren<Label>() is { } caption) caption.Color = selected ? Ui.Theme.TextOnAccent : Ui.Theme.Text;
+        }
+    }
 }

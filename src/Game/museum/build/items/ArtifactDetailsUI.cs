@@ -1,8 +1,30 @@
+using System.Numerics;
 using Relicora.Engine;
 
 /// <summary>The full-screen details of a displayed artifact, opened by a double tap on it.</summary>
 public sealed class ArtifactDetailsUI : BaseUI
 {
+    public const string CanvasName = "ArtifactDetailsCanvas";
+    public const string PanelName = "ArtifactDetailsPanel";
+    public const string CloseButtonName = "ArtifactDetailsCloseButton";
+    public const string LinkButtonName = "ArtifactLinkButton";
+    public const string SourceLineName = "DescriptionSource";
+    public const string ThemeCaptionTerm = "Museum/artifact_details_theme";
+    public const string LinkButtonTerm = "Museum/artifact_details_link";
+
+    public const int CanvasSortOrder = 40;
+
+    // Layout in interface units: a window sized for a desktop screen, the picture on the left and the texts on the right.
+    static readonly Vector2 WindowSize = new(1440f, 820f);
+    const float TitleHeight = 96f;
+    const float Margin = 56f;
+    const float ThumbnailSize = 480f;
+    const float ColumnGap = 56f;
+    const float ThemeHeight = 48f;
+    const float SourceHeight = 96f;
+    const float LinkButtonWidth = 360f;
+    const float LinkButtonHeight = 76f;
+
     public readonly GameEvent OnShowArtifactDetails = new();
     public Label? titleText;
     public Label? descriptionText;
@@ -15,14 +37,110 @@ public sealed class ArtifactDetailsUI : BaseUI
     /// <summary>Builds the panel, hidden until an artifact is double-tapped.</summary>
     public static ArtifactDetailsUI Create()
     {
-        var canvas = UiFactory.Canvas("ArtifactDetailsCanvas", 40);
+        var theme = Ui.Theme;
+        var canvas = UiFactory.Canvas(CanvasName, CanvasSortOrder);
         var panel = canvas.GameObject.AddComponent<ArtifactDetailsUI>();
-        panel.panelRef = UiFactory.Panel(canvas.Transform, "ArtifactDetailsPanel").GameObject;
-        panel.panelRef.SetActive(false);
+        var root = UiFactory.Element(PanelName, canvas.Transform);
+        root.Stretch();
+        panel.panelRef = root.GameObject;
+
+        UiFactory.Overlay(root.Transform, "Backdrop", theme.Overlay);
+        var window = UiFactory.Panel(root.Transform, "Window", WindowSize);
+        window.Rect.Place(UiRect.Center, Vector2.Zero, WindowSize);
+
+        var title = UiFactory.Label(window.Transform, "Title", "", theme.TitleSize, theme.Accent, HorizontalAlignment.Center,
+            new Vector2(WindowSize.X - 2f * PanelWidgets.CloseButtonSize - 2f * Margin, TitleHeight));
+        title.Rect.Place(UiRect.TopCenter, new Vector2(0f, theme.Padding * 0.5f), title.Rect.SizeDelta);
+        title.Wrap = false;
+        panel.titleText = title;
+
+        var close = PanelWidgets.CloseButton(window.Transform);
+        close.GameObject.Name = CloseButtonName;
+        close.OnClick.AddListener(() => panel.SetPanelVisibility(false));
+        panel.onBackButtonPress.AddListener(() => panel.SetPanelVisibility(false));
+
+        float top = TitleHeight + theme.Padding;
+        var frame = UiFactory.Image(window.Transform, "Thumbnail Frame", theme.PanelInset, new Vector2(ThumbnailSize, ThumbnailSize), theme.SmallCornerRadius);
+        frame.Rect.Place(UiRect.TopLeft, new Vector2(Margin, top), frame.Rect.SizeDelta);
+        frame.OutlineColor = theme.PanelBorder;
+        frame.OutlineWidth = theme.BorderWidth;
+        var thumbnail = UiFactory.Image(frame.Transform, "Thumbnail", Color.White);
+        thumbnail.Rect.Stretch(theme.Spacing, theme.Spacing, theme.Spacing, theme.Spacing);
+        thumbnail.RaycastTarget = false;
+        panel.thumbnailImage = thumbnail;
+
+        float columnLeft = Margin + ThumbnailSize + ColumnGap;
+        float columnWidth = WindowSize.X - columnLeft - Margin;
+        var themeRow = UiFactory.Element("Theme Row", window.Transform, new Vector2(columnWidth, ThemeHeight));
+        themeRow.Place(UiRect.TopLeft, new Vector2(columnLeft, top), themeRow.SizeDelta);
+        var caption = PanelWidgets.TranslatedLabel(themeRow.Transform, "Theme Caption", ThemeCaptionTerm, theme.BodySize, theme.TextMuted,
+            size: new Vector2(columnWidth * 0.3f, ThemeHeight));
+        caption.Rect.Place(UiRect.MiddleLeft, Vector2.Zero, caption.Rect.SizeDelta);
+        caption.Wrap = false;
+        var themeValue = UiFactory.Label(themeRow.Transform, "Theme", "", theme.BodySize, theme.Accent,
+            size: new Vector2(columnWidth * 0.7f, ThemeHeight));
+        themeValue.Rect.Place(UiRect.MiddleRight, Vector2.Zero, themeValue.Rect.SizeDelta);
+        themeValue.Wrap = false;
+        panel.themeText = themeValue;
+
+        float descriptionTop = top + ThemeHeight + theme.Spacing;
+        float descriptionHeight = WindowSize.Y - descriptionTop - SourceHeight - LinkButtonHeight - 2f * theme.Spacing - Margin;
+        var description = UiFactory.Label(window.Transform, "Description", "", theme.BodySize, theme.Text,
+            size: new Vector2(columnWidth, descriptionHeight));
+        description.Rect.Place(UiRect.TopLeft, new Vector2(columnLeft, descriptionTop), description.Rect.SizeDelta);
+        description.VerticalAlignment = VerticalAlignment.Top;
+        panel.descriptionText = description;
+
+        var sourceLine = UiFactory.Element(SourceLineName, window.Transform, new Vector2(columnWidth, SourceHeight));
+        sourceLine.Place(UiRect.TopLeft, new Vector2(columnLeft, descriptionTop + descriptionHeight + theme.Spacing), sourceLine.SizeDelta);
+        var source = UiFactory.Label(sourceLine.Transform, "Source", "", theme.SmallSize, theme.TextMuted);
+        source.Rect.Stretch();
+        source.VerticalAlignment = VerticalAlignment.Top;
+        panel.descriptionSourceText = source;
+
+        var link = PanelWidgets.TranslatedButton(window.Transform, LinkButtonName, LinkButtonTerm, ButtonStyle.Secondary,
+            new Vector2(LinkButtonWidth, LinkButtonHeight));
+        link.Rect.Place(UiRect.BottomRight, new Vector2(-Margin, -Margin * 0.6f), link.Rect.SizeDelta);
+        link.OnClick.AddListener(panel.OnZantuButtonPressed);
+        panel.zantuButton = link.GameObject;
+        link.GameObject.SetActive(false);
+
+        root.GameObject.SetActive(false);
+        canvas.GameObject.SetActive(false);
         return panel;
     }
 
-    public void ShowDetails(DecorationSpec spec) { }
+    public void ShowDetails(DecorationSpec spec)
+    {
+        SetPanelVisibility(true);
+        visibleSpec = spec;
+        if (titleText is not null) titleText.Text = spec.GetItemNameLocalized();
+        if (descriptionText is not null) descriptionText.Text = spec.GetItemDescriptionLocalized();
+        // Category names are shown as they are; none of them is a translation term.
+        if (themeText is not null) themeText.Text = spec.category.ToString().Replace("_", " ");
+        if (thumbnailImage is not null)
+        {
+            bool hasPicture = Ui.Sprites.Contains(spec.itemSprite);
+            thumbnailImage.Sprite = hasPicture ? spec.itemSprite : null;
+            thumbnailImage.Color = hasPicture ? Color.White : Color.Clear;
+        }
+        if (descriptionSourceText is not null)
+        {
+            bool hasSource = !string.IsNullOrWhiteSpace(spec.itemDescriptionSource);
+            descriptionSourceText.Text = hasSource ? spec.itemDescriptionSource : "";
+            descriptionSourceText.Transform.Parent?.GameObject.SetActive(hasSource);
+        }
+        zantuButton?.SetActive(false);
+        OnShowArtifactDetails.Invoke(1, spec);
+    }
 
-    public void OnZantuButtonPressed() { }
+    public override void SetPanelVisibility(bool isVisible)
+    {
+        base.SetPanelVisibility(isVisible);
+        GameObject.SetActive(isVisible);
+    }
+
+    /// <summary>The link to the artifact's page is not offered in this version; the button never shows.</summary>
+    public void OnZantuButtonPressed() =>
+        Log.Info("The artifact's page is not opened in this version: " + (visibleSpec?.zantuUrl ?? ""));
 }

@@ -52,25 +52,125 @@ public sealed partial class DecorationBehaviour : Component, IColliderPointerHan
 
     public DecorationPlacement Placement => decorationSpecs?.placement ?? DecorationPlacement.Unspecified;
 
+    static LevelManagerMuseum? MuseumHub => LevelManagerMuseum.Instance;
+    static DecorationManager? ItemsManager => MuseumHub?.DecorationManagerRef;
+    string LogName => decorationSpecs?.Name ?? GameObject.Name;
+
+    /// <summary>The greatest distance the camera may travel during a long press before the press stops counting.</summary>
+    public const float MaxCameraDriftDuringHold = 1f;
+    /// <summary>How far the ray of a long press looks for the item under the pointer.</summary>
+    public const float SelectRayLength = 200f;
+
     // Every item object starts with its waypoint out of the registry and disabled.
     protected override void Awake() => DeactivateDecoration();
 
-    public void OnPointerDownOnCollider() { }
+    /// <summary>A tap, the first half of an artifact's double tap, or the start of a long press.</summary>
+    public void OnPointerDownOnCollider()
+    {
+        float now = Time.TimeSinceStart;
+        touchStartTime = now;
+        lastCameraPos = MuseumHub?.CameraRef?.Transform.Position ?? Vector3.Zero;
+        if (GameManagerRC.IsInputOverUI())
+        {
+            Log.Info("Cant select decoration, pointer over UI");
+            return;
+        }
+        Log.Info("Clicking on " + LogName);
+        if (now - doubleClickTime > doubleClickDuration) timesClicked = 0;
+        if (AlreadySelected)
+        {
+            Log.Info("Already selected " + LogName);
+            // A drag that starts on the held item moves the item, not the view.
+            MuseumHub?.InputControllerRef?.SetTouchControlEnabled(false);
+        }
+        if (decorationSpecs is not { itemPrice: <= 0 } spec) return;
 
-    public void OnPointerDragOnCollider() { }
+        if (timesClicked++ == 0) doubleClickTime = now;
+        if (timesClicked >= 2 && now - doubleClickTime < doubleClickDuration)
+        {
+            timesClicked = 0;
+            doubleClickTime = 0f;
+            GameManagerRC.Instance?.ThisSFXManager?.PlaySound(Sound.SoundType.button);
+            var manager = ItemsManager;
+            if (isStolen || manager?.ActiveDecoration != null)
+            {
+                Log.Info("Unable to show artifact details. The artifact is either stolen or player holds some artifact for movement.");
+                return;
+            }
+            manager?.ArtifactDetailsRef?.ShowDetails(spec);
+        }
+        else if (now - doubleClickTime > doubleClickDuration) timesClicked = 0;
+    }
 
-    public void TrySelectDecoration() { }
+    /// <summary>Every frame the press stays down: long enough on an item not yet held picks it up.</summary>
+    public void OnPointerDragOnCollider()
+    {
+        if (!AlreadySelected && Time.TimeSinceStart - touchStartTime > holdDuration) TrySelectDecoration();
+    }
 
-    public void ActivateDecoration() { }
+    public void TrySelectDecoration()
+    {
+        if (GameManagerRC.IsInputOverUI())
+        {
+            Log.Warning("Cant select decoration, cursor over UI!");
+            return;
+        }
+        var hub = MuseumHub;
+        var camera = hub?.CameraRef;
+        float drift = Vector3.Distance(lastCameraPos, camera?.Transform.Position ?? lastCameraPos);
+        if (drift > MaxCameraDriftDuringHold)
+        {
+            // The player was panning, not pressing: this press may not pick anything up any more.
+            touchStartTime = float.MaxValue;
+            Log.Warning("Cant select decoration, camera is moving too much! Distnace: " + drift);
+            return;
+        }
+        var manager = ItemsManager;
+        if (manager?.ActiveDecoration is { } held && held && held != this)
+        {
+            touchStartTime = float.MaxValue;
+            Log.Warning("Another decoration already selected: " + held.GameObject.Name);
+            hub?.InputControllerRef?.SetTouchControlEnabled(false);
+            return;
+        }
+        if (camera is not null
+            && Physics.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var hit, SelectRayLength)
+            && hit.GameObject.GetComponent<DecorationBehaviour>() != this)
+        {
+            touchStartTime = float.MaxValue;
+            Log.Warning("Cant select decoration, cursor no longer over it!");
+            return;
+        }
 
-    public void DeactivateDecoration() { }
+        Log.Info("Selected decoration: " + LogName);
+        AlreadySelected = true;
+        GameManagerRC.Instance?.HideCurrentUIPanel();
+        manager?.OnChangeState();
+        hub?.GridManagerRef?.ShowGrid();
+        manager?.SelectDecoration(this);
+        hub?.InputControllerRef?.SetTouchControlEnabled(false);
+        lastSkinId = skinId;
+    }
+
+    /// <summary>Puts the item's waypoint back where the museum's characters look for it; a stolen artifact stays off their list.</summary>
+    public void ActivateDecoration()
+    {
+        if (isStolen) return;
+        if (waypoint is { } point && point)
+        {
+            NpcManager.Instance?.AddWaypoint(point);
+            point.Enabled = true;
+        }
+        AlreadySelected = false;
+    }
+
+    public void DeactivateDecoration()
+    {
+        if (waypoint is not { } point || !point) return;
+        NpcManager.Instance?.RemoveWaypoint(point);
+        point.Enabled = false;
+    }
 
     public void AddDecorationTurnAngle(float degree) =>
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degree * MathF.PI / 180f) * Transform.Rotation;
-
-    public void SelectPedestal(int skinIndex) { }
-
-    public void ApplyPedestal() { }
-
-    public void RevertPedestal() => SelectPedestal(lastSkinId);
 }

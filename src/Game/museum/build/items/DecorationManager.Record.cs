@@ -1,13 +1,185 @@
 using Relicora.Engine;
 
-// The placed items' record, the default items of a new museum, reachability and theft.
+// The placed items' record, the default items of a new museum, and reachability.
 public sealed partial class DecorationManager
 {
-    public void InitDecorationManager() { }
+    public const string MissingArtifactPrefabsPath = "Items/MissingArtifactPrefabs";
 
-    public DecorationManagerState? CreateState() => null;
+    /// <summary>Slots of <see cref="defaultItemsInMuseum"/> that a new museum places, and where.</summary>
+    public const int DefaultArtifactSlot = 4;
+    public const int DefaultEntranceItemSlot = 2;
+    public static readonly CellIndex DefaultArtifactCell = new(16, 4);
+    public static readonly CellIndex DefaultEntranceItemCell = new(16, 0);
 
-    public void LoadState(DecorationManagerState state) { }
+    /// <summary>The turn, in degrees about the vertical, that the default items stand at.</summary>
+    public float defaultItemTurn = 90f;
+
+    bool saveHooksAdded;
+
+    /// <summary>
+    /// The decorations record exists but could not be read this start. Until the player places
+    /// something, the automatic saves leave that file alone instead of writing an empty museum over it.
+    /// </summary>
+    public bool RecordUnreadable { get; private set; }
+
+    public const string UnreadableTitleTerm = "General/alert_title_museum_items_unreadable";
+    public const string UnreadableTextTerm = "General/alert_desc_museum_items_unreadable";
+
+    GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
+
+    public void InitDecorationManager()
+    {
+        AddSaveHooks();
+        activeDecoration = null;
+        decorations = [];
+        LoadContentValues();
+
+        bool recordExists = File.Exists(Path.Combine(Application.PersistentDataPath, SaveNames.DecorationManagerState + SaveSystem.BinaryExtension));
+        if (SaveSystem.LoadGameState(SaveNames.DecorationManagerState) is DecorationManagerState state) LoadState(state);
+        else if (recordExists) StartWithUnreadableRecord();
+        else PlaceDefaultItems();
+    }
+
+    void AddSaveHooks()
+    {
+        if (saveHooksAdded) return;
+        GameManagerRC.Instance?.onSave.AddListener(OnSaveCallback);
+        SaveManager.Instance?.AddCallback(OnSaveCallback);
+        saveHooksAdded = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!saveHooksAdded) return;
+        GameManagerRC.Instance?.onSave.RemoveListener(OnSaveCallback);
+        SaveManager.Instance?.RemoveCallback(OnSaveCallback);
+        saveHooksAdded = false;
+    }
+
+    // Values a scene editor would set: they are data, so they come from content.
+    void LoadContentValues()
+    {
+        if (defaultItemsInMuseum.Length == 0 && MuseumResourceManager.Instance is { } catalogue)
+        {
+            // Slots are positional, so one that names nothing stays in the list, empty, and is skipped when placed.
+            if (Resources.Load<DefaultMuseumItems>(DefaultMuseumItems.ResourcePathDefault) is { } defaults)
+                defaultItemsInMuseum = [.. defaults.Resolve(catalogue).Select(spec => spec!)];
+            else Log.Warning("No default museum items at " + DefaultMuseumItems.ResourcePathDefault);
+        }
+        // Without the table a stolen artifact simply leaves its stand empty.
+        missingArtifactPrefabs ??= Resources.Load<MissingArtifactPrefabs>(MissingArtifactPrefabsPath);
+    }
+
+    /// <summary>The record of every placed item; an empty museum gives an empty list, so removed items stay removed.</summary>
+    public DecorationManagerState? CreateState()
+    {
+        DiscardChanges();
+        var state = new DecorationManagerState { lastStealDate = lastStealDate, lastStealAttempt = lastStealAttempt };
+        foreach (var item in decorations)
+        {
+            if (!item || item.decorationSpecs is not { } spec) continue;
+            state.decorations!.Add(new DecorationState
+            {
+                position = new SerializedVector3(item.Transform.Position),
+                rotation = new SerializedQuaternion(item.Transform.Rotation),
+                cellIndex = new SerializedVector2Int(item.cellIndex.x, item.cellIndex.y),
+                id = spec.ItemGuid,
+                skin_id = item.skinId,
+                isStolen = item.isStolen,
+            });
+        }
+        return state;
+    }
+
+    /// <summary>Writes the record now: after a change the player must not lose to a crash or a quit.</summary>
+    public void SaveDecorationsRecord()
+    {
+        RecordUnreadable = false;
+        SaveSystem.Save(CreateState());
+    }
+
+    public void LoadState(DecorationManagerState state)
+    {
+        var now = WallClock.Now;
+        lastStealDate = state.lastStealDate == DateTime.MinValue ? now : state.lastStealDate;
+        lastStealAttempt = state.lastStealAttempt == DateTime.MinValue ? now : state.lastStealAttempt;
+
+        var catalogue = MuseumResourceManager.Instance;
+        var grid = Grid;
+        foreach (var entry in state.decorations ?? [])
+        {
+            if (entry is null) continue;
+            var spec = catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id);
+            if (spec is null)
+            {
+                // The rest of the museum still loads; the entry drops out with the next save.
+                Log.Warning("Saved museum item skipped, no such specification. Id: " + GuidText.Format(entry.id));
+                continue;
+            }
+            if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
+
+            var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
+            item.cellIndex = new CellIndex(entry.cellIndex.x, entry.cellIndex.y);
+            item.skinId = entry.skin_id;
+            item.SelectPedestal(entry.skin_id);
+            item.ActivateDecoration();
+            grid?.SetCellDecoration(item);
+            decorations.Add(item);
+
+            if (entry.isStolen)
+            {
+                item.RemoveFromStand();
+                item.DeactivateDecoration();
+                item.waypoint?.ChangeWaypointType(WaypointType.StolenArtifact);
+            }
+        }
+
+        foreach (var artifact in GetArtifactsOnly(includeStolen: true))
+            if (artifact.waypoint is not { thisWaypointType: WaypointType.StolenArtifact }) artifact.ActivateDecoration();
+
+        grid?.BakeNavMesh();
+        StartRoutine(DelayedStealAttempt());
+    }
+
+    void PlaceDefaultItems()
+    {
+        PlaceDefaultItem(DefaultArtifactSlot, DefaultArtifactCell);
+        PlaceDefaultItem(DefaultEntranceItemSlot, DefaultEntranceItemCell);
+        Grid?.BakeNavMesh();
+        NpcManager.Instance?.ChangeInMuseumArtefactsCount(reachableArtifactsCount);
+        lastStealDate = lastStealAttempt = WallClock.Now;
+    }
+
+    void PlaceDefaultItem(int slot, CellIndex cell)
+    {
+        if (slot >= defaultItemsInMuseum.Length || defaultItemsInMuseum[slot] is not { } spec)
+        {
+            Log.Warning("No default museum item in slot " + slot);
+            return;
+        }
+        if (Grid is not { } grid) return;
+        var cellObject = grid.GetCell(cell).Transform;
+        var item = ItemFactory.Create(spec, cellObject.Position, cellObject.Rotation, Transform);
+        item.cellIndex = cell;
+        item.skinId = 0;
+        item.AddDecorationTurnAngle(defaultItemTurn);
+        item.SelectPedestal(0);
+        decorations.Add(item);
+        grid.SetCellDecoration(item);
+    }
+
+    // A record that exists but cannot be read is the player's museum, not a new one: giving them
+    // the new museum's items and saving would bury it. The save system keeps a copy of the bad
+    // file aside; here the museum starts empty, the player is told, and nothing is written until
+    // they place something themselves.
+    void StartWithUnreadableRecord()
+    {
+        RecordUnreadable = true;
+        lastStealDate = lastStealAttempt = WallClock.Now;
+        Log.Error("The decorations record could not be read; the museum starts without its items and the file is left as it is.");
+        PopUpManager.Instance?.ShowAlert(Localization.Get(UnreadableTitleTerm), Localization.Get(UnreadableTextTerm), null, null);
+        Grid?.BakeNavMesh();
+    }
 
     public List<DecorationBehaviour> GetArtifactsOnly(bool includeStolen) =>
         decorations.Where(d => d.decorationSpecs is { itemPrice: <= 0 } && (includeStolen || !d.isStolen)).ToList();
@@ -16,7 +188,29 @@ public sealed partial class DecorationManager
 
     public int GetDecorationAmount() => decorations.Count;
 
-    public void RecalculateArtifactReachability() { }
+    /// <summary>Counts the artifacts visitors can walk up to, showing or hiding each one's badge, and reports the count.</summary>
+    public void RecalculateArtifactReachability()
+    {
+        reachableArtifactsCount = 0;
+        foreach (var item in decorations)
+        {
+            if (!item || item.decorationSpecs is not { IsArtifact: true }) continue;
+            // The held item's waypoint stays out of the registry until its edit ends.
+            if (ReferenceEquals(item, activeDecoration)) continue;
+            if (item.IsReachable()) reachableArtifactsCount++;
+        }
+        NpcManager.Instance?.ChangeInMuseumArtefactsCount(reachableArtifactsCount);
+    }
 
-    public void OnSaveCallback() { }
+    /// <summary>The save before a scene change and on pause or quit.</summary>
+    public void OnSaveCallback()
+    {
+        if (RecordUnreadable && decorations.Count == 0)
+        {
+            Log.Warning("The unreadable decorations record is left as it is: nothing was placed since it failed to load.");
+            return;
+        }
+        RecordUnreadable = false;
+        SaveSystem.Save(CreateState());
+    }
 }
