@@ -174,4 +174,41 @@ public sealed class ItemModelTests : IDisposable
             Assert.True(covered > texture.Width * texture.Height / 50, $"{name} covers only {covered} pixels");
         }
     }
+
+    sealed class TexturePainter : IUiPainter
+    {
+        public readonly List<Texture> Drawn = [];
+        public void DrawTexture(Texture texture, Rect destination, Color tint) => Drawn.Add(texture);
+        public void FillRect(Rect rect, Color color) { }
+        public void FillRoundedRect(Rect rect, float radius, Color color) { }
+        public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) { }
+        public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
+        public void FillFan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color) { }
+        public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
+        public void DrawText(string text, Vector2 topLeft, float pixelSize, Color color) { }
+        public void PushClip(Rect rect) { }
+        public void PopClip() { }
+    }
+
+    [Fact]
+    public void A_page_of_new_icons_is_painted_a_few_per_frame_and_painted_icons_draw_every_frame()
+    {
+        var page = Resources.LoadAll<DecorationSpec>(MuseumResourceManager.DecorationsFolder).Take(8)
+            .Select(s => (ItemIconSprite)(game.Context.Ui.Sprites.TryGet(s.itemSprite, out var sprite) ? sprite : null!)).ToList();
+        var painter = new TexturePainter();
+        var counts = new List<int>();
+        for (int frame = 0; frame < 4; frame++)
+        {
+            painter.Drawn.Clear();
+            foreach (var icon in page) icon.Draw(painter, new Rect(0, 0, 64, 64), Color.White);
+            counts.Add(painter.Drawn.Count);
+            game.Host.Step();
+        }
+
+        int perFrame = IconPaintBudget.DefaultPerFrame;
+        Assert.Equal([perFrame, 2 * perFrame, page.Count, page.Count], counts);
+        Assert.All(page, icon => Assert.True(icon.IsRendered));
+    }
 }

@@ -27,24 +27,25 @@ public static class ItemIcons
     {
         var sprites = context.Ui.Sprites;
         var store = context.Resources;
+        var budget = new IconPaintBudget(context.Time);
         foreach (var spec in store.LoadAll<DecorationSpec>(MuseumResourceManager.DecorationsFolder)
                      .Concat(store.LoadAll<DecorationSpec>(MuseumResourceManager.ArtifactsFolder)))
         {
             if (spec.itemSprite.Length == 0) continue;
             var item = spec;
-            sprites.Register(spec.itemSprite, new ItemIconSprite(() => RenderItem(models, item)));
+            sprites.Register(spec.itemSprite, new ItemIconSprite(() => RenderItem(models, item), budget));
         }
         foreach (var floor in store.LoadAll<FloorSpec>(MuseumResourceManager.FloorsFolder))
         {
             if (floor.itemSprite.Length == 0) continue;
             var color = MuseumPalette.Floor(floor);
-            sprites.Register(floor.itemSprite, new ItemIconSprite(() => Renderer.Render(FloorSwatch(color), Color.White, floor.itemSprite)));
+            sprites.Register(floor.itemSprite, new ItemIconSprite(() => Renderer.Render(FloorSwatch(color), Color.White, floor.itemSprite), budget));
         }
         foreach (var room in store.LoadAll<RoomSpec>(MuseumResourceManager.RoomsFolder))
         {
             if (room.itemSprite.Length == 0) continue;
             var color = MuseumPalette.Wall(room);
-            sprites.Register(room.itemSprite, new ItemIconSprite(() => Renderer.Render(WallCorner(color), Color.White, room.itemSprite)));
+            sprites.Register(room.itemSprite, new ItemIconSprite(() => Renderer.Render(WallCorner(color), Color.White, room.itemSprite), budget));
         }
     }
 
