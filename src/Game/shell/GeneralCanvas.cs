@@ -19,6 +19,7 @@ public sealed class GeneralCanvas : Component
     public AuthenticationUI? authenticationPanelRef;
     public BaseUI? statisticsPanelRef;
     public UpgradesUI? upgradesPanelRef;
+    public Button? upgradesButtonRef;
 
     public CurrencyParticlesController? currencyParticlesController;
     public Button? moneyButton;
@@ -36,6 +37,7 @@ public sealed class GeneralCanvas : Component
     public AuthenticationUI? AuthenticationPanelRef => authenticationPanelRef;
     public BaseUI? StatisticsPanelRef => statisticsPanelRef;
     public UpgradesUI? UpgradesPanelRef => upgradesPanelRef;
+    public Button? UpgradesButtonRef => upgradesButtonRef;
     public CurrencyParticlesController? CurrencyParticlesController => currencyParticlesController;
     public Button? MoneyButton => moneyButton;
     public Image? MoneyBankIcon => moneyBankIcon;

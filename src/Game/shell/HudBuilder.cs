@@ -65,6 +65,7 @@ public static class HudBuilder
             g.missionButtonRef = missions;
             g.authenticationButtonRef = account;
             g.upgradesPanelRef = upgrades;
+            g.upgradesButtonRef = upgradesButton;
             g.currencyParticlesController = particles;
             g.moneyButton = money.Button;
             g.moneyBankIcon = money.Icon;

@@ -46,6 +46,45 @@ public class HudWindowTests
     }
 
     [WindowFact]
+    public void The_default_items_are_drawn_in_the_museum()
+    {
+        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
+        using var folder = new TempFolder();
+        var withItems = Shoot(folder, "items", emptyMuseum: false);
+        var without = Shoot(folder, "empty", emptyMuseum: true);
+
+        // The same museum twice, once with its two default items and once with none: the items
+        // are where the two pictures differ, on the museum floor in the middle of the view.
+        int changed = 0;
+        for (int y = 180; y < 520; y++)
+            for (int x = 420; x < 880; x++)
+            {
+                var (r1, g1, b1) = withItems.At(x, y);
+                var (r2, g2, b2) = without.At(x, y);
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60) changed++;
+            }
+        Assert.True(changed > 400, $"the items changed only {changed} pixels of the museum");
+    }
+
+    static PngImage.Image Shoot(TempFolder folder, string name, bool emptyMuseum)
+    {
+        var data = new TempFolder();
+        using (data)
+        {
+            if (emptyMuseum)
+            {
+                // A record with no items: the museum the player has emptied.
+                using var game = new GameTestHost(data);
+                SaveSystem.Save(new DecorationManagerState { lastStealDate = game.Clock.Now, lastStealAttempt = game.Clock.Now });
+            }
+            string shot = Path.Combine(folder.Path, name + ".png");
+            var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data.Sub("data")}", TimeSpan.FromMinutes(2));
+            Assert.True(exit == 0, $"exit code {exit}\n{output}");
+            return PngImage.Read(shot);
+        }
+    }
+
+    [WindowFact]
     public void A_notice_that_fell_due_while_the_game_was_closed_opens_an_alert_over_the_museum()
     {
         Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");

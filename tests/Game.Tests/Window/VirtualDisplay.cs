@@ -43,6 +43,10 @@ public static class VirtualDisplay
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
         // No desktop bus: notices are shown in the game, and no test ever reaches the user's desktop.
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+        // Settings live in the config folder, which --data-dir does not move: give the run its own.
+        using var home = new TempFolder();
+        start.Environment["XDG_CONFIG_HOME"] = home.Sub("config");
+        start.Environment["XDG_DATA_HOME"] = home.Sub("share");
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

@@ -108,7 +108,6 @@ public class MuseumCanvasTests
     [Theory]
     [InlineData("UpgradesButton")] // the persistent HUD's own panels
     [InlineData("SettingsButton")]
-    [InlineData("UpgradeButton")] // the bar's buttons that change the mode
     [InlineData("DecorationButton")]
     [InlineData("ArtifactButton")]
     [InlineData("StaffButton")]

@@ -56,11 +56,18 @@ public sealed class MuseumCanvas : BaseUI
         // A held item waits for the player's word like any other edit.
         heldItemButtons = Decorations?.ArtifactCanvasRef;
         heldItemButtons?.OnArtifactCanvasShown.AddListener(OnHeldItemShown);
+        // The persistent HUD opens its upgrades panel itself; in the museum the same press also ends every tool.
+        upgradeButtonRef?.OnClick.AddListener(OnUpgradeButton);
     }
 
     ArtifactCanvas? heldItemButtons;
 
-    protected override void OnDestroy() => heldItemButtons?.OnArtifactCanvasShown.RemoveListener(OnHeldItemShown);
+    // The upgrades button outlives the museum, so its listener goes with the canvas.
+    protected override void OnDestroy()
+    {
+        heldItemButtons?.OnArtifactCanvasShown.RemoveListener(OnHeldItemShown);
+        upgradeButtonRef?.OnClick.RemoveListener(OnUpgradeButton);
+    }
 
     void OnHeldItemShown(int count, object? context) => SetAcceptRejectVisible(true);
 

@@ -59,12 +59,11 @@ public static class MuseumCanvasBuilder
 
         var bar = UiFactory.Element("MainBar", root);
         bar.Stretch();
-        // Construction first, nearest the column of its tools.
-        var construction = BarButton(bar.Transform, "ConstructionButton", MuseumHudIcons.Construction, "Museum/hud_construction", -2);
-        var decoration = BarButton(bar.Transform, "DecorationButton", MuseumHudIcons.Decoration, "Museum/hud_decorations", -1);
-        var artifact = BarButton(bar.Transform, "ArtifactButton", MuseumHudIcons.Artifact, "Museum/hud_artifacts", 0);
-        var staff = BarButton(bar.Transform, "StaffButton", MuseumHudIcons.Staff, "Museum/hud_staff", 1);
-        var upgrade = BarButton(bar.Transform, "UpgradeButton", HudIcons.Upgrades, "General/hud_upgrades", 2);
+        // Construction first, nearest the column of its tools. The upgrades button is the persistent HUD's own.
+        var construction = BarButton(bar.Transform, "ConstructionButton", MuseumHudIcons.Construction, "Museum/hud_construction", -1.5f);
+        var decoration = BarButton(bar.Transform, "DecorationButton", MuseumHudIcons.Decoration, "Museum/hud_decorations", -0.5f);
+        var artifact = BarButton(bar.Transform, "ArtifactButton", MuseumHudIcons.Artifact, "Museum/hud_artifacts", 0.5f);
+        var staff = BarButton(bar.Transform, "StaffButton", MuseumHudIcons.Staff, "Museum/hud_staff", 1.5f);
 
         var (constructionTools, build, paint, room) = BuildConstructionPanel(root);
         var accept = ActionButton(root, "AcceptButton", UiIcons.Check, "Museum/accept", AcceptColor, 0, ActionsBottom);
@@ -85,7 +84,7 @@ public static class MuseumCanvasBuilder
             c.artifactButtonRef = artifact;
             c.decorationButtonRef = decoration;
             c.staffButtonRef = staff;
-            c.upgradeButtonRef = upgrade;
+            c.upgradeButtonRef = GeneralCanvas.Instance?.UpgradesButtonRef;
             c.acceptButtonRef = accept;
             c.rejectButtonRef = reject;
             c.removeButtonRef = remove;
@@ -97,9 +96,6 @@ public static class MuseumCanvasBuilder
         artifact.OnClick.AddListener(hud.OnArtifactButton);
         decoration.OnClick.AddListener(hud.OnDecorationButton);
         staff.OnClick.AddListener(hud.OnStaffButton);
-        upgrade.OnClick.AddListener(hud.OnUpgradeButton);
-        // The upgrades panel belongs to the persistent HUD, which opens it for its own button the same way.
-        upgrade.OnClick.AddListener(() => GeneralCanvas.TogglePanel(GeneralCanvas.Instance?.UpgradesPanelRef));
         accept.OnClick.AddListener(hud.OnAcceptButton);
         reject.OnClick.AddListener(hud.OnRejectButton);
         remove.OnClick.AddListener(hud.OnRemoveObjectButton);
@@ -122,7 +118,7 @@ public static class MuseumCanvasBuilder
         category == ArtifactCategory.Unspecified ? "Museum/tab_all" : "Museum/category_" + category.ToString().ToLowerInvariant();
 
     /// <summary>A round bar button; slot 0 is the middle of the screen.</summary>
-    static Button BarButton(Transform parent, string name, string sprite, string captionTerm, int slot)
+    static Button BarButton(Transform parent, string name, string sprite, string captionTerm, float slot)
     {
         var button = PanelWidgets.HudButton(parent, name, sprite, captionTerm);
         button.Rect.Place(UiRect.BottomCenter, new Vector2(slot * BarStep, -BarBottom), button.Rect.SizeDelta);
