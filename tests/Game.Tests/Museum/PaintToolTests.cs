@@ -13,26 +13,9 @@ public class PaintToolTests
     // Cells of the default museum, clear of the entrance cell.
     static readonly CellIndex[] strokeCells = [new(15, 3), new(16, 3), new(17, 3), new(17, 4)];
 
-    static Vector2 ScreenOf(CellIndex cell)
-    {
-        var p = LevelManagerMuseum.Instance!.CameraRef!.WorldToScreenPoint(Grid.CellCenter(cell.x, cell.y));
-        return new Vector2(p.X, p.Y);
-    }
+    static Vector2 ScreenOf(CellIndex cell) => MuseumPointer.ScreenOf(cell);
 
-    /// <summary>Holds the pointer down from the first cell to the last, a frame on each.</summary>
-    static void Drag(GameTestHost game, params CellIndex[] cells)
-    {
-        game.Host.Input.MovePointer(ScreenOf(cells[0]));
-        game.Host.Input.PressButton();
-        game.Host.Step(1);
-        foreach (var cell in cells.Skip(1))
-        {
-            game.Host.Input.MovePointer(ScreenOf(cell));
-            game.Host.Step(1);
-        }
-        game.Host.Input.ReleaseButton();
-        game.Host.Step(1);
-    }
+    static void Drag(GameTestHost game, params CellIndex[] cells) => MuseumPointer.Drag(game, cells);
 
     static Guid FloorAt(CellIndex cell) => Grid.GetCell(cell).material_id;
 

@@ -18,25 +18,7 @@ public class MuseumCanvasTests
     static bool Shown(Button? button) => button is { GameObject.ActiveSelf: true };
     static bool GridShown => Grid.gridRenderer!.Enabled;
 
-    static Vector2 ScreenOf(CellIndex cell)
-    {
-        var p = LevelManagerMuseum.Instance!.CameraRef!.WorldToScreenPoint(Grid.CellCenter(cell.x, cell.y));
-        return new Vector2(p.X, p.Y);
-    }
-
-    static void Stroke(GameTestHost game, params CellIndex[] cells)
-    {
-        game.Host.Input.MovePointer(ScreenOf(cells[0]));
-        game.Host.Input.PressButton();
-        game.Host.Step(1);
-        foreach (var cell in cells.Skip(1))
-        {
-            game.Host.Input.MovePointer(ScreenOf(cell));
-            game.Host.Step(1);
-        }
-        game.Host.Input.ReleaseButton();
-        game.Host.Step(1);
-    }
+    static void Stroke(GameTestHost game, params CellIndex[] cells) => MuseumPointer.Drag(game, cells);
 
     /// <summary>What the fixture changed, to tell a discarded edit from a kept one.</summary>
     sealed record Museum(Dictionary<CellIndex, Guid> Floors, RoomSpec? EntranceStyle, CellType North)

@@ -61,11 +61,7 @@ sealed class ItemEditingMuseum : IDisposable
         return item;
     }
 
-    public static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Hub.CameraRef!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 ScreenOf(Vector3 world) => MuseumPointer.ScreenOf(world);
 
     /// <summary>A point on the item's body, where a press lands on its collider.</summary>
     public static Vector2 ScreenOfItem(DecorationBehaviour item) => ScreenOf(item.Transform.Position + new Vector3(0f, 0.6f, 0f));
@@ -266,6 +262,21 @@ public class DecorationEditingTests
             Assert.DoesNotContain(spec, inventory.artifactsInStorage);
             Assert.Contains(spec, inventory.artifactsInMuseum);
         }
+    }
+
+    [Fact]
+    public void Removing_a_placed_item_moves_the_last_placed_item_into_its_place_in_the_list()
+    {
+        using var museum = new ItemEditingMuseum();
+        var first = museum.Place(Spec("Bench", 10), new CellIndex(15, 3));
+        var second = museum.Place(Spec("Lamp", 10), new CellIndex(16, 3));
+        var third = museum.Place(Spec("Palm", 10), new CellIndex(17, 3));
+
+        museum.PickUp(first);
+        Manager.OnRemoveObjectButton();
+        museum.Host.Step(2);
+
+        Assert.Equal([third, second], Manager.decorations);
     }
 
     [Theory]

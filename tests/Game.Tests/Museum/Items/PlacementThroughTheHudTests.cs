@@ -10,11 +10,7 @@ public class PlacementThroughTheHudTests
     static DecorationManager Manager => Hub.DecorationManagerRef!;
     static GridManager Grid => Hub.GridManagerRef!;
 
-    static Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Hub.CameraRef!.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    static Vector2 ScreenOf(Vector3 world) => MuseumPointer.ScreenOf(world);
 
     [Fact]
     public void An_artifact_picked_from_the_list_and_accepted_is_displayed_and_reachable_after_a_restart()

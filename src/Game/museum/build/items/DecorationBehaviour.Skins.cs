@@ -7,7 +7,7 @@ public sealed partial class DecorationBehaviour
     Skins? standSkins;
     bool standSkinsLooked;
 
-    /// <summary>The item's stand family, read from the specification once; null when the item has none.</summary>
+    /// <summary>The item's stand family, read from its catalogue entry once; null when the item has none.</summary>
     public Skins? StandSkins
     {
         get

@@ -113,7 +113,7 @@ public sealed partial class DecorationManager
             if (spec is null)
             {
                 // The rest of the museum still loads; the entry drops out with the next save.
-                Log.Warning("Saved museum item skipped, no such specification. Id: " + GuidText.Format(entry.id));
+                Log.Warning("Saved museum item skipped, no such catalogue entry. Id: " + GuidText.Format(entry.id));
                 continue;
             }
             if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
