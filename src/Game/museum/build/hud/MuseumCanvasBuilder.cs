@@ -35,7 +35,7 @@ public static class MuseumCanvasBuilder
     public const float InventoryHeaderHeight = 84f;
     public const float InventoryInset = 20f;
     public const float TabGap = 10f;
-    public static readonly Vector2 TabSize = new(196f, 54f);
+    public static readonly Vector2 TabSize = new(224f, 54f);
     public const float TabSpacing = 8f;
     public const float TabsTop = 250f;
 
