@@ -1,5 +1,6 @@
 namespace Relicora.Game.Tests;
 
+[Collection(VirtualDisplayRuns.Name)]
 public class WindowTests
 {
     [WindowFact]
