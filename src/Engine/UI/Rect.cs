@@ -40,5 +40,10 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     /// <summary>The point at a fraction of the rectangle: (0, 0) top-left, (1, 1) bottom-right.</summary>
     public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
 
+    public Vector2 PointAt(float x, float y) => new(X + Width * x, Y + Height * y);
+
+    /// <summary>The rectangle at fractions of this one, as drawn icons lay out their shapes.</summary>
+    public Rect Part(float x, float y, float width, float height) => new(X + Width * x, Y + Height * y, Width * width, Height * height);
+
     public override string ToString() => $"({X:0.##}, {Y:0.##}, {Width:0.##} x {Height:0.##})";
 }

@@ -21,13 +21,11 @@ public static class GameIcons
         sprites.Register(Dig, DrawShovel);
     }
 
-    static Vector2 P(Rect r, float x, float y) => new(r.X + r.Width * x, r.Y + r.Height * y);
-
     // A temple front: pediment, three columns, a base.
     static void DrawMuseum(IUiPainter painter, Rect r, Color tint)
     {
         var c = Stone * tint;
-        painter.FillTriangle(P(r, 0.5f, 0.08f), P(r, 0.94f, 0.34f), P(r, 0.06f, 0.34f), c);
+        painter.FillTriangle(r.PointAt(0.5f, 0.08f), r.PointAt(0.94f, 0.34f), r.PointAt(0.06f, 0.34f), c);
         painter.FillRect(new Rect(r.X + r.Width * 0.1f, r.Y + r.Height * 0.37f, r.Width * 0.8f, r.Height * 0.07f), c);
         foreach (float x in new[] { 0.18f, 0.43f, 0.68f })
             painter.FillRect(new Rect(r.X + r.Width * x, r.Y + r.Height * 0.46f, r.Width * 0.14f, r.Height * 0.36f), c);
@@ -52,9 +50,9 @@ public static class GameIcons
     static void DrawShovel(IUiPainter painter, Rect r, Color tint)
     {
         float w = MathF.Max(2f, r.Width * 0.09f);
-        painter.DrawLine(P(r, 0.22f, 0.12f), P(r, 0.62f, 0.62f), w, Wood * tint);
-        painter.DrawLine(P(r, 0.12f, 0.2f), P(r, 0.3f, 0.04f), w, Wood * tint);
-        painter.FillTriangle(P(r, 0.5f, 0.58f), P(r, 0.72f, 0.44f), P(r, 0.9f, 0.92f), Steel * tint);
-        painter.FillTriangle(P(r, 0.5f, 0.58f), P(r, 0.9f, 0.92f), P(r, 0.44f, 0.8f), Steel * tint);
+        painter.DrawLine(r.PointAt(0.22f, 0.12f), r.PointAt(0.62f, 0.62f), w, Wood * tint);
+        painter.DrawLine(r.PointAt(0.12f, 0.2f), r.PointAt(0.3f, 0.04f), w, Wood * tint);
+        painter.FillTriangle(r.PointAt(0.5f, 0.58f), r.PointAt(0.72f, 0.44f), r.PointAt(0.9f, 0.92f), Steel * tint);
+        painter.FillTriangle(r.PointAt(0.5f, 0.58f), r.PointAt(0.9f, 0.92f), r.PointAt(0.44f, 0.8f), Steel * tint);
     }
 }

@@ -23,40 +23,36 @@ public static class HudIcons
         sprites.Register(ArrowRight, DrawArrowRight);
     }
 
-    static Vector2 P(Rect r, float x, float y) => new(r.X + r.Width * x, r.Y + r.Height * y);
-
-    static Rect R(Rect r, float x, float y, float w, float h) => new(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
-
     // A parchment sheet with written lines and a wax seal: the mission list.
     static void DrawScroll(IUiPainter painter, Rect r, Color tint)
     {
-        painter.FillRoundedRect(R(r, 0.18f, 0.08f, 0.64f, 0.84f), r.Width * 0.06f, Parchment * tint);
-        painter.FillRoundedRect(R(r, 0.12f, 0.06f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
-        painter.FillRoundedRect(R(r, 0.12f, 0.84f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
+        painter.FillRoundedRect(r.Part(0.18f, 0.08f, 0.64f, 0.84f), r.Width * 0.06f, Parchment * tint);
+        painter.FillRoundedRect(r.Part(0.12f, 0.06f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
+        painter.FillRoundedRect(r.Part(0.12f, 0.84f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
         float w = MathF.Max(1f, r.Height * 0.045f);
         foreach (float y in new[] { 0.3f, 0.44f, 0.58f })
-            painter.DrawLine(P(r, 0.3f, y), P(r, 0.7f, y), w, Ink * tint);
-        painter.FillCircle(P(r, 0.62f, 0.73f), r.Width * 0.09f, Seal * tint);
+            painter.DrawLine(r.PointAt(0.3f, y), r.PointAt(0.7f, y), w, Ink * tint);
+        painter.FillCircle(r.PointAt(0.62f, 0.73f), r.Width * 0.09f, Seal * tint);
     }
 
     // Two stacked chevrons pointing up: something gets better.
     static void DrawUpArrows(IUiPainter painter, Rect r, Color tint)
     {
-        painter.FillTriangle(P(r, 0.5f, 0.08f), P(r, 0.86f, 0.46f), P(r, 0.14f, 0.46f), Deep * tint);
-        painter.FillTriangle(P(r, 0.5f, 0.4f), P(r, 0.86f, 0.78f), P(r, 0.14f, 0.78f), Deep * tint);
-        painter.FillRect(R(r, 0.38f, 0.74f, 0.24f, 0.2f), Deep * tint);
+        painter.FillTriangle(r.PointAt(0.5f, 0.08f), r.PointAt(0.86f, 0.46f), r.PointAt(0.14f, 0.46f), Deep * tint);
+        painter.FillTriangle(r.PointAt(0.5f, 0.4f), r.PointAt(0.86f, 0.78f), r.PointAt(0.14f, 0.78f), Deep * tint);
+        painter.FillRect(r.Part(0.38f, 0.74f, 0.24f, 0.2f), Deep * tint);
     }
 
     // A head and shoulders: the player's account.
     static void DrawPerson(IUiPainter painter, Rect r, Color tint)
     {
-        painter.FillCircle(P(r, 0.5f, 0.34f), r.Width * 0.19f, Deep * tint);
-        painter.FillRoundedRect(R(r, 0.18f, 0.6f, 0.64f, 0.34f), r.Width * 0.16f, Deep * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.34f), r.Width * 0.19f, Deep * tint);
+        painter.FillRoundedRect(r.Part(0.18f, 0.6f, 0.64f, 0.34f), r.Width * 0.16f, Deep * tint);
     }
 
     static void DrawArrowRight(IUiPainter painter, Rect r, Color tint)
     {
-        painter.FillRect(R(r, 0.12f, 0.4f, 0.44f, 0.2f), Cream * tint);
-        painter.FillTriangle(P(r, 0.5f, 0.16f), P(r, 0.9f, 0.5f), P(r, 0.5f, 0.84f), Cream * tint);
+        painter.FillRect(r.Part(0.12f, 0.4f, 0.44f, 0.2f), Cream * tint);
+        painter.FillTriangle(r.PointAt(0.5f, 0.16f), r.PointAt(0.9f, 0.5f), r.PointAt(0.5f, 0.84f), Cream * tint);
     }
 }

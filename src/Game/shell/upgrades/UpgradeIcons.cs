@@ -44,10 +44,6 @@ public static class UpgradeIcons
         sprites.Register(Prefix + "EmployeeExpenses", DrawWages);
     }
 
-    static Vector2 P(Rect r, float x, float y) => new(r.X + r.Width * x, r.Y + r.Height * y);
-
-    static Rect R(Rect r, float x, float y, float w, float h) => new(r.X + r.Width * x, r.Y + r.Height * y, r.Width * w, r.Height * h);
-
     static float U(Rect r) => MathF.Min(r.Width, r.Height);
 
     static void Quad(IUiPainter painter, Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)
@@ -97,58 +93,58 @@ public static class UpgradeIcons
     static void DownArrow(IUiPainter painter, Rect r, float x, float y, float size, Color tint)
     {
         var c = Down * tint;
-        var shaft = R(r, x - size * 0.16f, y - size * 0.5f, size * 0.32f, size * 0.55f);
+        var shaft = r.Part(x - size * 0.16f, y - size * 0.5f, size * 0.32f, size * 0.55f);
         painter.FillRoundedRect(shaft, shaft.Width * 0.3f, c);
-        painter.FillTriangle(P(r, x - size * 0.45f, y), P(r, x + size * 0.45f, y), P(r, x, y + size * 0.5f), c);
+        painter.FillTriangle(r.PointAt(x - size * 0.45f, y), r.PointAt(x + size * 0.45f, y), r.PointAt(x, y + size * 0.5f), c);
     }
 
     // Audio guides: headphones.
     static void DrawHeadphones(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        Polyline(painter, Arc(P(r, 0.5f, 0.56f), u * 0.34f, MathF.PI, MathF.Tau, 16), u * 0.09f, SteelDeep * tint);
+        Polyline(painter, Arc(r.PointAt(0.5f, 0.56f), u * 0.34f, MathF.PI, MathF.Tau, 16), u * 0.09f, SteelDeep * tint);
         foreach (float x in new[] { 0.1f, 0.72f })
         {
-            painter.FillRoundedRect(R(r, x, 0.5f, 0.18f, 0.34f), u * 0.06f, Coat * tint);
-            painter.FillRoundedRect(R(r, x + 0.03f, 0.55f, 0.12f, 0.24f), u * 0.04f, CoatDeep * tint);
+            painter.FillRoundedRect(r.Part(x, 0.5f, 0.18f, 0.34f), u * 0.06f, Coat * tint);
+            painter.FillRoundedRect(r.Part(x + 0.03f, 0.55f, 0.12f, 0.24f), u * 0.04f, CoatDeep * tint);
         }
-        Star(painter, P(r, 0.5f, 0.7f), u * 0.12f, Gold * tint);
+        Star(painter, r.PointAt(0.5f, 0.7f), u * 0.12f, Gold * tint);
     }
 
     // Gilded pedestals: a gold plinth with a vase on it.
     static void DrawPedestal(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillCircle(P(r, 0.5f, 0.24f), u * 0.12f, Terracotta * tint);
-        painter.FillRect(R(r, 0.45f, 0.08f, 0.1f, 0.08f), Terracotta * tint);
-        painter.FillRoundedRect(R(r, 0.24f, 0.36f, 0.52f, 0.08f), u * 0.02f, Gold * tint);
-        painter.FillRect(R(r, 0.32f, 0.44f, 0.36f, 0.38f), Gold * tint);
-        foreach (float x in new[] { 0.38f, 0.48f, 0.58f }) painter.FillRect(R(r, x, 0.46f, 0.04f, 0.34f), GoldDeep * tint);
-        painter.FillRoundedRect(R(r, 0.2f, 0.82f, 0.6f, 0.1f), u * 0.02f, Gold * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.24f), u * 0.12f, Terracotta * tint);
+        painter.FillRect(r.Part(0.45f, 0.08f, 0.1f, 0.08f), Terracotta * tint);
+        painter.FillRoundedRect(r.Part(0.24f, 0.36f, 0.52f, 0.08f), u * 0.02f, Gold * tint);
+        painter.FillRect(r.Part(0.32f, 0.44f, 0.36f, 0.38f), Gold * tint);
+        foreach (float x in new[] { 0.38f, 0.48f, 0.58f }) painter.FillRect(r.Part(x, 0.46f, 0.04f, 0.34f), GoldDeep * tint);
+        painter.FillRoundedRect(r.Part(0.2f, 0.82f, 0.6f, 0.1f), u * 0.02f, Gold * tint);
     }
 
     // Ornate frames: a gold frame round a small landscape.
     static void DrawFrame(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillRoundedRect(R(r, 0.08f, 0.14f, 0.84f, 0.72f), u * 0.05f, GoldDeep * tint);
-        painter.FillRoundedRect(R(r, 0.12f, 0.18f, 0.76f, 0.64f), u * 0.03f, Gold * tint);
-        var picture = R(r, 0.2f, 0.26f, 0.6f, 0.48f);
+        painter.FillRoundedRect(r.Part(0.08f, 0.14f, 0.84f, 0.72f), u * 0.05f, GoldDeep * tint);
+        painter.FillRoundedRect(r.Part(0.12f, 0.18f, 0.76f, 0.64f), u * 0.03f, Gold * tint);
+        var picture = r.Part(0.2f, 0.26f, 0.6f, 0.48f);
         painter.FillRect(picture, Sky * tint);
-        painter.FillCircle(P(r, 0.66f, 0.38f), u * 0.07f, Cream * tint);
-        painter.FillTriangle(P(r, 0.2f, 0.74f), P(r, 0.42f, 0.44f), P(r, 0.62f, 0.74f), LeafDeep * tint);
-        painter.FillTriangle(P(r, 0.44f, 0.74f), P(r, 0.62f, 0.54f), P(r, 0.8f, 0.74f), Leaf * tint);
+        painter.FillCircle(r.PointAt(0.66f, 0.38f), u * 0.07f, Cream * tint);
+        painter.FillTriangle(r.PointAt(0.2f, 0.74f), r.PointAt(0.42f, 0.44f), r.PointAt(0.62f, 0.74f), LeafDeep * tint);
+        painter.FillTriangle(r.PointAt(0.44f, 0.74f), r.PointAt(0.62f, 0.54f), r.PointAt(0.8f, 0.74f), Leaf * tint);
         foreach (var (x, y) in new[] { (0.12f, 0.18f), (0.88f, 0.18f), (0.12f, 0.82f), (0.88f, 0.82f) })
-            painter.FillCircle(P(r, x, y), u * 0.06f, Gold * tint);
+            painter.FillCircle(r.PointAt(x, y), u * 0.06f, Gold * tint);
     }
 
     // A bigger vault: a steel safe with its dial.
     static void DrawVault(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillRoundedRect(R(r, 0.12f, 0.12f, 0.76f, 0.72f), u * 0.08f, SteelDeep * tint);
-        painter.FillRoundedRect(R(r, 0.17f, 0.17f, 0.66f, 0.62f), u * 0.06f, Steel * tint);
-        var dial = P(r, 0.5f, 0.48f);
+        painter.FillRoundedRect(r.Part(0.12f, 0.12f, 0.76f, 0.72f), u * 0.08f, SteelDeep * tint);
+        painter.FillRoundedRect(r.Part(0.17f, 0.17f, 0.66f, 0.62f), u * 0.06f, Steel * tint);
+        var dial = r.PointAt(0.5f, 0.48f);
         painter.FillCircle(dial, u * 0.2f, SteelDeep * tint);
         painter.FillCircle(dial, u * 0.14f, Gold * tint);
         for (int i = 0; i < 4; i++)
@@ -157,20 +153,20 @@ public static class UpgradeIcons
             painter.DrawLine(dial, dial + new Vector2(MathF.Cos(a), MathF.Sin(a)) * u * 0.2f, u * 0.04f, SteelDeep * tint);
         }
         painter.FillCircle(dial, u * 0.05f, GoldDeep * tint);
-        painter.FillRect(R(r, 0.2f, 0.84f, 0.12f, 0.06f), SteelDeep * tint);
-        painter.FillRect(R(r, 0.68f, 0.84f, 0.12f, 0.06f), SteelDeep * tint);
+        painter.FillRect(r.Part(0.2f, 0.84f, 0.12f, 0.06f), SteelDeep * tint);
+        painter.FillRect(r.Part(0.68f, 0.84f, 0.12f, 0.06f), SteelDeep * tint);
     }
 
     // A friendly landlord: a key.
     static void DrawKey(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        var bow = P(r, 0.3f, 0.36f);
+        var bow = r.PointAt(0.3f, 0.36f);
         painter.FillCircle(bow, u * 0.2f, Gold * tint);
         painter.FillCircle(bow, u * 0.08f, Mark.WithAlpha(0.55f) * tint);
-        painter.DrawLine(P(r, 0.42f, 0.48f), P(r, 0.84f, 0.86f), u * 0.1f, Gold * tint);
-        painter.DrawLine(P(r, 0.66f, 0.7f), P(r, 0.56f, 0.8f), u * 0.08f, Gold * tint);
-        painter.DrawLine(P(r, 0.76f, 0.79f), P(r, 0.68f, 0.88f), u * 0.08f, Gold * tint);
+        painter.DrawLine(r.PointAt(0.42f, 0.48f), r.PointAt(0.84f, 0.86f), u * 0.1f, Gold * tint);
+        painter.DrawLine(r.PointAt(0.66f, 0.7f), r.PointAt(0.56f, 0.8f), u * 0.08f, Gold * tint);
+        painter.DrawLine(r.PointAt(0.76f, 0.79f), r.PointAt(0.68f, 0.88f), u * 0.08f, Gold * tint);
         DownArrow(painter, r, 0.8f, 0.26f, 0.3f, tint);
     }
 
@@ -178,34 +174,34 @@ public static class UpgradeIcons
     static void DrawArch(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillRect(R(r, 0.14f, 0.3f, 0.72f, 0.58f), Stone * tint);
-        painter.FillCircle(P(r, 0.5f, 0.34f), u * 0.36f, Stone * tint);
-        painter.FillRect(R(r, 0.32f, 0.4f, 0.36f, 0.48f), CoatDeep * tint);
-        painter.FillCircle(P(r, 0.5f, 0.4f), u * 0.18f, CoatDeep * tint);
-        foreach (float x in new[] { 0.16f, 0.74f }) painter.FillRect(R(r, x, 0.36f, 0.1f, 0.52f), StoneShade * tint);
-        painter.FillRect(R(r, 0.08f, 0.86f, 0.84f, 0.07f), StoneShade * tint);
-        Star(painter, P(r, 0.5f, 0.15f), u * 0.09f, Gold * tint);
+        painter.FillRect(r.Part(0.14f, 0.3f, 0.72f, 0.58f), Stone * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.34f), u * 0.36f, Stone * tint);
+        painter.FillRect(r.Part(0.32f, 0.4f, 0.36f, 0.48f), CoatDeep * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.4f), u * 0.18f, CoatDeep * tint);
+        foreach (float x in new[] { 0.16f, 0.74f }) painter.FillRect(r.Part(x, 0.36f, 0.1f, 0.52f), StoneShade * tint);
+        painter.FillRect(r.Part(0.08f, 0.86f, 0.84f, 0.07f), StoneShade * tint);
+        Star(painter, r.PointAt(0.5f, 0.15f), u * 0.09f, Gold * tint);
     }
 
     // Bulk flooring: a paint roller over a fresh stripe.
     static void DrawRoller(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillRoundedRect(R(r, 0.1f, 0.7f, 0.8f, 0.14f), u * 0.04f, Terracotta * tint);
-        painter.FillRoundedRect(R(r, 0.14f, 0.14f, 0.58f, 0.2f), u * 0.08f, Terracotta * tint);
-        painter.FillRoundedRect(R(r, 0.14f, 0.14f, 0.58f, 0.08f), u * 0.04f, Cream.WithAlpha(0.35f) * tint);
-        Polyline(painter, [P(r, 0.72f, 0.24f), P(r, 0.82f, 0.24f), P(r, 0.82f, 0.42f), P(r, 0.5f, 0.42f), P(r, 0.5f, 0.52f)], u * 0.05f, SteelDeep * tint);
-        painter.FillRoundedRect(R(r, 0.45f, 0.5f, 0.1f, 0.2f), u * 0.03f, Bark * tint);
+        painter.FillRoundedRect(r.Part(0.1f, 0.7f, 0.8f, 0.14f), u * 0.04f, Terracotta * tint);
+        painter.FillRoundedRect(r.Part(0.14f, 0.14f, 0.58f, 0.2f), u * 0.08f, Terracotta * tint);
+        painter.FillRoundedRect(r.Part(0.14f, 0.14f, 0.58f, 0.08f), u * 0.04f, Cream.WithAlpha(0.35f) * tint);
+        Polyline(painter, [r.PointAt(0.72f, 0.24f), r.PointAt(0.82f, 0.24f), r.PointAt(0.82f, 0.42f), r.PointAt(0.5f, 0.42f), r.PointAt(0.5f, 0.52f)], u * 0.05f, SteelDeep * tint);
+        painter.FillRoundedRect(r.Part(0.45f, 0.5f, 0.1f, 0.2f), u * 0.03f, Bark * tint);
     }
 
     // Premium floors: a diamond of mosaic tiles.
     static void DrawMosaic(IUiPainter painter, Rect r, Color tint)
     {
-        var top = P(r, 0.5f, 0.08f);
-        var right = P(r, 0.92f, 0.5f);
-        var bottom = P(r, 0.5f, 0.92f);
-        var left = P(r, 0.08f, 0.5f);
-        var centre = P(r, 0.5f, 0.5f);
+        var top = r.PointAt(0.5f, 0.08f);
+        var right = r.PointAt(0.92f, 0.5f);
+        var bottom = r.PointAt(0.5f, 0.92f);
+        var left = r.PointAt(0.08f, 0.5f);
+        var centre = r.PointAt(0.5f, 0.5f);
         Vector2 Mid(Vector2 a, Vector2 b) => (a + b) * 0.5f;
         Quad(painter, top, Mid(top, right), centre, Mid(left, top), Cream * tint);
         Quad(painter, Mid(top, right), right, Mid(right, bottom), centre, Terracotta * tint);
@@ -218,16 +214,16 @@ public static class UpgradeIcons
     static void DrawPriceTag(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        var a = P(r, 0.1f, 0.4f);
-        var b = P(r, 0.38f, 0.16f);
-        var c = P(r, 0.86f, 0.16f);
-        var d = P(r, 0.86f, 0.64f);
-        var e = P(r, 0.38f, 0.64f);
+        var a = r.PointAt(0.1f, 0.4f);
+        var b = r.PointAt(0.38f, 0.16f);
+        var c = r.PointAt(0.86f, 0.16f);
+        var d = r.PointAt(0.86f, 0.64f);
+        var e = r.PointAt(0.38f, 0.64f);
         painter.FillTriangle(a, b, e, Gold * tint);
         Quad(painter, b, c, d, e, Gold * tint);
-        painter.FillCircle(P(r, 0.3f, 0.4f), u * 0.05f, Mark.WithAlpha(0.6f) * tint);
-        painter.FillRect(R(r, 0.46f, 0.3f, 0.3f, 0.05f), GoldDeep * tint);
-        painter.FillRect(R(r, 0.46f, 0.44f, 0.22f, 0.05f), GoldDeep * tint);
+        painter.FillCircle(r.PointAt(0.3f, 0.4f), u * 0.05f, Mark.WithAlpha(0.6f) * tint);
+        painter.FillRect(r.Part(0.46f, 0.3f, 0.3f, 0.05f), GoldDeep * tint);
+        painter.FillRect(r.Part(0.46f, 0.44f, 0.22f, 0.05f), GoldDeep * tint);
         DownArrow(painter, r, 0.7f, 0.8f, 0.26f, tint);
     }
 
@@ -235,30 +231,30 @@ public static class UpgradeIcons
     static void DrawVase(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillCircle(P(r, 0.5f, 0.6f), u * 0.3f, Coat * tint);
-        painter.FillRect(R(r, 0.38f, 0.14f, 0.24f, 0.24f), Coat * tint);
-        painter.FillRoundedRect(R(r, 0.32f, 0.08f, 0.36f, 0.08f), u * 0.03f, Gold * tint);
-        painter.FillRect(R(r, 0.22f, 0.56f, 0.56f, 0.06f), Gold * tint);
-        painter.FillRoundedRect(R(r, 0.36f, 0.86f, 0.28f, 0.07f), u * 0.02f, CoatDeep * tint);
-        painter.FillCircle(P(r, 0.38f, 0.46f), u * 0.05f, Cream.WithAlpha(0.5f) * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.6f), u * 0.3f, Coat * tint);
+        painter.FillRect(r.Part(0.38f, 0.14f, 0.24f, 0.24f), Coat * tint);
+        painter.FillRoundedRect(r.Part(0.32f, 0.08f, 0.36f, 0.08f), u * 0.03f, Gold * tint);
+        painter.FillRect(r.Part(0.22f, 0.56f, 0.56f, 0.06f), Gold * tint);
+        painter.FillRoundedRect(r.Part(0.36f, 0.86f, 0.28f, 0.07f), u * 0.02f, CoatDeep * tint);
+        painter.FillCircle(r.PointAt(0.38f, 0.46f), u * 0.05f, Cream.WithAlpha(0.5f) * tint);
     }
 
     // A landscape architect: a tree in a planter.
     static void DrawTree(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        painter.FillRect(R(r, 0.45f, 0.46f, 0.1f, 0.34f), Bark * tint);
-        painter.FillCircle(P(r, 0.5f, 0.3f), u * 0.22f, LeafDeep * tint);
-        painter.FillCircle(P(r, 0.34f, 0.42f), u * 0.16f, Leaf * tint);
-        painter.FillCircle(P(r, 0.66f, 0.42f), u * 0.16f, Leaf * tint);
-        painter.FillCircle(P(r, 0.5f, 0.24f), u * 0.14f, Leaf * tint);
-        Quad(painter, P(r, 0.28f, 0.76f), P(r, 0.72f, 0.76f), P(r, 0.64f, 0.94f), P(r, 0.36f, 0.94f), Terracotta * tint);
+        painter.FillRect(r.Part(0.45f, 0.46f, 0.1f, 0.34f), Bark * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.3f), u * 0.22f, LeafDeep * tint);
+        painter.FillCircle(r.PointAt(0.34f, 0.42f), u * 0.16f, Leaf * tint);
+        painter.FillCircle(r.PointAt(0.66f, 0.42f), u * 0.16f, Leaf * tint);
+        painter.FillCircle(r.PointAt(0.5f, 0.24f), u * 0.14f, Leaf * tint);
+        Quad(painter, r.PointAt(0.28f, 0.76f), r.PointAt(0.72f, 0.76f), r.PointAt(0.64f, 0.94f), r.PointAt(0.36f, 0.94f), Terracotta * tint);
     }
 
     static void Person(IUiPainter painter, Rect r, float x, float y, float size, Color coat, Color tint)
     {
         float u = U(r) * size;
-        var head = P(r, x, y);
+        var head = r.PointAt(x, y);
         var shoulders = head + new Vector2(0f, u * 0.62f);
         painter.FillFan(shoulders, Arc(shoulders, u * 0.42f, MathF.PI, MathF.Tau, 14), coat * tint);
         painter.FillRect(new Rect(shoulders.X - u * 0.42f, shoulders.Y - 0.5f, u * 0.84f, u * 0.18f), coat * tint);
@@ -272,7 +268,7 @@ public static class UpgradeIcons
         float size = U(r) * 0.085f;
         float step = 0.17f;
         float first = 0.5f - (stars - 1) * step * 0.5f;
-        for (int i = 0; i < stars; i++) Star(painter, P(r, first + i * step, 0.88f), size, Gold * tint);
+        for (int i = 0; i < stars; i++) Star(painter, r.PointAt(first + i * step, 0.88f), size, Gold * tint);
     }
 
     // A staff room: three colleagues.
@@ -289,10 +285,10 @@ public static class UpgradeIcons
         float u = U(r);
         foreach (float y in new[] { 0.78f, 0.66f, 0.54f })
         {
-            painter.FillRoundedRect(R(r, 0.14f, y, 0.46f, 0.12f), u * 0.05f, GoldDeep * tint);
-            painter.FillRoundedRect(R(r, 0.14f, y, 0.46f, 0.08f), u * 0.04f, Gold * tint);
+            painter.FillRoundedRect(r.Part(0.14f, y, 0.46f, 0.12f), u * 0.05f, GoldDeep * tint);
+            painter.FillRoundedRect(r.Part(0.14f, y, 0.46f, 0.08f), u * 0.04f, Gold * tint);
         }
-        Coin(painter, P(r, 0.37f, 0.34f), u * 0.18f, tint);
+        Coin(painter, r.PointAt(0.37f, 0.34f), u * 0.18f, tint);
         DownArrow(painter, r, 0.76f, 0.5f, 0.34f, tint);
     }
 }
