@@ -219,39 +219,49 @@ public static class UiFactory
     public static ScrollView ScrollView(Transform parent, string name, bool vertical = true, Vector2? size = null)
     {
         var theme = Theme;
+        return ScrollFrame(parent, name, vertical, size, content =>
+        {
+            if (vertical)
+                content.GameObject.AddComponent<VerticalLayoutGroup>(g =>
+                {
+                    g.Spacing = theme.Spacing;
+                    g.Padding = new UiPadding(theme.Spacing);
+                    g.StretchChildrenAcross = true;
+                    g.FitHeight = true;
+                });
+            else
+                content.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
+                {
+                    g.Spacing = theme.Spacing;
+                    g.Padding = new UiPadding(theme.Spacing);
+                    g.StretchChildrenAcross = true;
+                    g.FitWidth = true;
+                });
+        });
+    }
+
+    /// <summary>A vertical scrolling grid: items under <see cref="ScrollView.Content"/> are laid out in rows, which grow to fit.</summary>
+    public static ScrollView GridScrollView(Transform parent, string name, Action<GridLayoutGroup> configure, Vector2? size = null) =>
+        ScrollFrame(parent, name, vertical: true, size, content => content.GameObject.AddComponent<GridLayoutGroup>(g =>
+        {
+            g.FitHeight = true;
+            configure(g);
+        }));
+
+    // The frame every scroll view shares: an inset panel, a masking viewport and content pinned to its leading edge.
+    static ScrollView ScrollFrame(Transform parent, string name, bool vertical, Vector2? size, Action<UiRect> addLayout)
+    {
+        var theme = Theme;
         var root = Image(parent, name, theme.PanelInset, size ?? new Vector2(700f, 480f), theme.SmallCornerRadius);
         var viewport = Image(root.Transform, "Viewport", Color.Clear);
         viewport.Rect.Stretch(8f, 8f, 8f, 8f);
         viewport.GameObject.AddComponent<UiMask>();
         var content = Element("Content", viewport.Transform);
-        if (vertical)
-        {
-            content.AnchorMin = UiRect.TopLeft;
-            content.AnchorMax = UiRect.TopRight;
-            content.Pivot = UiRect.TopLeft;
-            content.SizeDelta = Vector2.Zero;
-            content.GameObject.AddComponent<VerticalLayoutGroup>(g =>
-            {
-                g.Spacing = theme.Spacing;
-                g.Padding = new UiPadding(theme.Spacing);
-                g.StretchChildrenAcross = true;
-                g.FitHeight = true;
-            });
-        }
-        else
-        {
-            content.AnchorMin = UiRect.TopLeft;
-            content.AnchorMax = UiRect.BottomLeft;
-            content.Pivot = UiRect.TopLeft;
-            content.SizeDelta = Vector2.Zero;
-            content.GameObject.AddComponent<HorizontalLayoutGroup>(g =>
-            {
-                g.Spacing = theme.Spacing;
-                g.Padding = new UiPadding(theme.Spacing);
-                g.StretchChildrenAcross = true;
-                g.FitWidth = true;
-            });
-        }
+        content.AnchorMin = UiRect.TopLeft;
+        content.AnchorMax = vertical ? UiRect.TopRight : UiRect.BottomLeft;
+        content.Pivot = UiRect.TopLeft;
+        content.SizeDelta = Vector2.Zero;
+        addLayout(content);
         return root.GameObject.AddComponent<ScrollView>(s =>
         {
             s.Viewport = viewport.Rect;

@@ -189,33 +189,16 @@ public static class MuseumCanvasBuilder
     /// <summary>A vertical scroll view whose content lays the cards out three to a row.</summary>
     static ScrollView BuildGridScrollView(Transform parent)
     {
-        var theme = Ui.Theme;
-        var root = UiFactory.Image(parent, "InventoryScrollView", theme.PanelInset, null, theme.SmallCornerRadius);
-        root.Rect.Stretch(InventoryInset, InventoryHeaderHeight, InventoryInset, InventoryInset);
-        var viewport = UiFactory.Image(root.Transform, "Viewport", Color.Clear);
-        viewport.Rect.Stretch(8f, 8f, 8f, 8f);
-        viewport.GameObject.AddComponent<UiMask>();
-        var content = UiFactory.Element("Content", viewport.Transform);
-        content.AnchorMin = UiRect.TopLeft;
-        content.AnchorMax = UiRect.TopRight;
-        content.Pivot = UiRect.TopLeft;
-        content.SizeDelta = Vector2.Zero;
-        content.GameObject.AddComponent<GridLayoutGroup>(g =>
+        var scroll = UiFactory.GridScrollView(parent, "InventoryScrollView", g =>
         {
             g.CellSize = InventoryEntryTemplates.CardSize;
             g.Spacing = new Vector2(12f, 12f);
             g.Padding = new UiPadding(6f);
             g.Columns = 3;
             g.ChildAlignment = ChildAlignment.UpperCenter;
-            g.FitHeight = true;
         });
-        return root.GameObject.AddComponent<ScrollView>(s =>
-        {
-            s.Viewport = viewport.Rect;
-            s.Content = content;
-            s.Vertical = true;
-            s.Horizontal = false;
-        });
+        scroll.GetComponent<UiRect>()!.Stretch(InventoryInset, InventoryHeaderHeight, InventoryInset, InventoryInset);
+        return scroll;
     }
 
     /// <summary>"All", then one tab per placement.</summary>
