@@ -75,20 +75,8 @@ public static class ItemFactory
         bool artifact = spec?.IsArtifact ?? name.StartsWith(ItemTemplates.ArtifactPrefix, StringComparison.Ordinal);
         renderer.Material = new Material(name) { Color = artifact ? FallbackArtifactColor : FallbackColor };
 
-        var waypointObject = new GameObject(ItemTemplates.WaypointName, root.Transform);
-        waypointObject.Transform.LocalPosition = new Vector3(-size.X / 2f - 0.7f, 0f, 0f);
-        var waypoint = waypointObject.AddComponent<NpcWaypoint>();
-        waypoint.thisWaypointType = artifact ? WaypointType.Artifact : WaypointType.Decoration;
-        waypoint.Enabled = false;
-
-        var warning = ArtifactWarning.Create(root.Transform);
-        warning.Transform.LocalPosition = new Vector3(0f, floor + size.Y + 0.5f, 0f);
-
-        var item = root.AddComponent<DecorationBehaviour>();
-        item.decorationSpecs = spec;
-        item.decorationGeo = geo.Transform;
-        item.waypoint = waypoint;
-        item.artifactWarning = warning;
+        ItemTemplates.CompleteItem(root, spec, artifact, geo.Transform, shadow: null,
+            waypointAt: new Vector3(-size.X / 2f - 0.7f, 0f, 0f), badgeHeight: floor + size.Y + 0.5f);
         return root;
     }
 }

@@ -59,16 +59,28 @@ public static class ItemTemplates
 
         var shadow = AddShadow(root.Transform, model, stand);
 
-        var waypointObject = new GameObject(WaypointName, root.Transform);
         // In front of the stand as well as of the model, so a visitor never stands inside the stand.
-        waypointObject.Transform.LocalPosition = model.Waypoint with { X = MathF.Min(model.Waypoint.X, bounds.Min.X - BuiltItemModel.ViewingDistance) };
-        var waypoint = waypointObject.AddComponent<NpcWaypoint>();
+        var waypointAt = model.Waypoint with { X = MathF.Min(model.Waypoint.X, bounds.Min.X - BuiltItemModel.ViewingDistance) };
         bool artifact = spec?.IsArtifact ?? name.StartsWith(ArtifactPrefix, StringComparison.Ordinal);
+        CompleteItem(root, spec, artifact, geo, shadow, waypointAt, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f));
+        return root;
+    }
+
+    /// <summary>
+    /// What every item object carries besides its model: the visitors' waypoint (out of use until
+    /// the item is placed), the warning badge and the item's behaviour, wired to its parts.
+    /// </summary>
+    internal static DecorationBehaviour CompleteItem(GameObject root, DecorationSpec? spec, bool artifact, Transform geo, Transform? shadow,
+        Vector3 waypointAt, float badgeHeight)
+    {
+        var waypointObject = new GameObject(WaypointName, root.Transform);
+        waypointObject.Transform.LocalPosition = waypointAt;
+        var waypoint = waypointObject.AddComponent<NpcWaypoint>();
         waypoint.thisWaypointType = artifact ? WaypointType.Artifact : WaypointType.Decoration;
         waypoint.Enabled = false;
 
         var warning = ArtifactWarning.Create(root.Transform);
-        warning.Transform.LocalPosition = new Vector3(0f, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f), 0f);
+        warning.Transform.LocalPosition = new Vector3(0f, badgeHeight, 0f);
 
         var item = root.AddComponent<DecorationBehaviour>();
         item.decorationSpecs = spec;
@@ -76,7 +88,7 @@ public static class ItemTemplates
         item.decorationShadow = shadow;
         item.waypoint = waypoint;
         item.artifactWarning = warning;
-        return root;
+        return item;
     }
 
     /// <summary>A stand: <see cref="ArtefactSkin"/> on its root with the upgrade its family locks it behind.</summary>
