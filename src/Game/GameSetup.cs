@@ -13,6 +13,7 @@ public static class GameSetup
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
+        MuseumSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         DialoguePortraits.Register(context.Ui.Sprites);
         GameScenes.Register(context.Scenes);

@@ -25,7 +25,6 @@ public static class InventoryEntryTemplates
     /// <summary>Registers the four templates once per running game.</summary>
     public static void Register(TemplateRegistry templates)
     {
-        if (templates.Contains(DecorationTemplate)) return;
         templates.Register(DecorationTemplate, () => BuildCard<InventoryItemButtonDecoration>("InventoryItemButtonDecoration"));
         templates.Register(ArtifactTemplate, BuildArtifactCard);
         templates.Register(FloorTemplate, () => BuildCard<InventoryItemButtonFloor>("InventoryItemButtonFloor"));

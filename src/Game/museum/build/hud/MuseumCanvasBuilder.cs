@@ -43,8 +43,6 @@ public static class MuseumCanvasBuilder
 
     public static MuseumCanvas Build()
     {
-        InventoryEntryTemplates.Register(EngineContext.Current.Templates);
-        if (!Ui.Sprites.Contains(MuseumHudIcons.Construction)) MuseumHudIcons.Register(Ui.Sprites);
 
         var canvas = UiFactory.Canvas("MuseumCanvas", SortOrder);
         var safe = UiFactory.Element("MuseumHud", canvas.Transform);

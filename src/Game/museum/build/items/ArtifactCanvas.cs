@@ -37,7 +37,6 @@ public sealed class ArtifactCanvas : Component
         canvas.WorldOffset = anchorOffset;
         var group = canvas.GameObject.AddComponent<ArtifactCanvas>();
         group.canvas = canvas;
-        ArtifactCanvasIcons.Register(Ui.Sprites);
 
         var root = canvas.Transform;
         group.rotateLeftButton = IconButton(root, "RotateLeftButton", ArtifactCanvasIcons.RotateLeft, UiRect.TopLeft, rotateButtonSize);

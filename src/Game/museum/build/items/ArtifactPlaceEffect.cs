@@ -27,8 +27,7 @@ public sealed class ArtifactPlaceEffect : Component
     float age;
 
     /// <summary>The registered template, registering it on first use.</summary>
-    public static Template GetOrRegister(TemplateRegistry templates) =>
-        templates.Contains(TemplateName) ? templates.Get(TemplateName)! : templates.Register(TemplateName, Build);
+    public static Template Register(TemplateRegistry templates) => templates.Register(TemplateName, Build);
 
     static GameObject Build()
     {

@@ -28,7 +28,6 @@ public sealed class ArtifactWarning : Component
     public static ArtifactWarning Create(Transform item)
     {
         var theme = Ui.Theme;
-        ArtifactWarningIcons.EnsureRegistered(Ui.Sprites);
         var canvas = UiFactory.Canvas("ArtifactWarning", BadgeSortOrder, CanvasMode.WorldAnchored);
         // A child of the item, so it goes with it; the canvas follows the item's screen point.
         canvas.Transform.SetParent(item, false);

@@ -10,11 +10,10 @@ public static class ArtifactWarningIcons
     static readonly Color Cream = Color.FromHex("#F4EAD5");
     static readonly Color Mask = Color.FromHex("#2A2A24");
 
-    /// <summary>Registers the pictures once per running game.</summary>
-    public static void EnsureRegistered(SpriteRegistry sprites)
+    public static void Register(SpriteRegistry sprites)
     {
-        if (!sprites.Contains(Stolen)) sprites.Register(Stolen, DrawStolen);
-        if (!sprites.Contains(Unreachable)) sprites.Register(Unreachable, DrawUnreachable);
+        sprites.Register(Stolen, DrawStolen);
+        sprites.Register(Unreachable, DrawUnreachable);
     }
 
     // A burglar's eye mask over an empty plinth: someone took what stood here.

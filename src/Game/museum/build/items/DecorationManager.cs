@@ -73,7 +73,7 @@ public sealed partial class DecorationManager : Component
     {
         placementMaterialGreen ??= CreateTintMaterial("PlacementGreen", free: true);
         placementMaterialRed ??= CreateTintMaterial("PlacementRed", free: false);
-        artifactPlaceParticle ??= ArtifactPlaceEffect.GetOrRegister(EngineContext.Current.Templates);
+        artifactPlaceParticle ??= Templates.Get(ArtifactPlaceEffect.TemplateName);
         cheaperDecorationsUpgrade ??= FindUpgrade(CheaperDecorationsUpgradeName);
         cheaperPaintingUpgrade ??= FindUpgrade(CheaperPaintingUpgradeName);
     }

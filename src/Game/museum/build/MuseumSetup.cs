@@ -1,0 +1,14 @@
+using Relicora.Engine;
+
+/// <summary>The museum's own templates and drawn icons, registered once when the game starts rather than at every visit.</summary>
+public static class MuseumSetup
+{
+    public static void Register(EngineContext context)
+    {
+        InventoryEntryTemplates.Register(context.Templates);
+        ArtifactPlaceEffect.Register(context.Templates);
+        MuseumHudIcons.Register(context.Ui.Sprites);
+        ArtifactCanvasIcons.Register(context.Ui.Sprites);
+        ArtifactWarningIcons.Register(context.Ui.Sprites);
+    }
+}
