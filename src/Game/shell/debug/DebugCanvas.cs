@@ -199,7 +199,8 @@ public sealed class DebugCanvas : Component
         dialogues.ShowDialoguePage(TestDialogueId);
     }
 
-    public void OnTestAdButton() => FeatureNotAvailable.Report();
+    // A developer's deliberate probe: answered on every press, unlike the adverts' once-per-run notice.
+    public void OnTestAdButton() => Log.Warning(FeatureNotAvailable.Warning);
 
     public void OnResetExcavationPins()
     {
