@@ -164,11 +164,11 @@ public class MuseumGridTests
         Assert.True(grid.IsAreaForInterior(new CellIndex(2, 2), 2, 2));
 
         // A new item appears under the camera's aim, or beside it (x - 1 first) when that cell is taken.
-        grid.GetDecorationSpawnPosition(1, 1, out _, out var aimed);
+        grid.GetDecorationSpawnPosition(1, 1, DecorationPlacement.Interior, out _, out var aimed);
         Assert.Equal(grid.GetCellIndex(new Vector3(0, 0, -26)), aimed);
         var aimedItem = Item("Aimed", 1, 1, aimed);
         grid.SetCellDecoration(aimedItem);
-        grid.GetDecorationSpawnPosition(1, 1, out var beside, out var besideCell);
+        grid.GetDecorationSpawnPosition(1, 1, DecorationPlacement.Interior, out var beside, out var besideCell);
         Assert.Equal(aimed with { x = aimed.x - 1 }, besideCell);
         Assert.Equal(grid.GetDecorationPosWorldSpace(besideCell, 1, 1), beside);
         grid.SetAreaEmpty(aimedItem);
