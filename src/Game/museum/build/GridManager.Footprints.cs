@@ -62,7 +62,8 @@ public sealed partial class GridManager
     /// <summary>
     /// Where a newly taken item is first put: the cell nearest the camera's aim, searched
     /// breadth-first outward, at which the item's whole footprint is free, of the cell type its
-    /// placement needs and in view, so the player sees the new item standing where it may stay.
+    /// placement needs and in view (on screen, not behind a wall), so the player sees the new item
+    /// standing where it may stay.
     /// When nothing in view fits, the aim cell (or a free neighbour of it) and a red tint say so.
     /// </summary>
     public void GetDecorationSpawnPosition(int rx, int rz, DecorationPlacement placement, out Vector3 posWS, out CellIndex cellIndex)
@@ -99,7 +100,7 @@ public sealed partial class GridManager
         while (queue.Count > 0)
         {
             var cell = queue.Dequeue();
-            if (CanPlaceDecoration(cell.x, cell.y, rx, rz, placement) && IsInView(camera, GetDecorationPosWorldSpace(cell, rx, rz)))
+            if (CanPlaceDecoration(cell.x, cell.y, rx, rz, placement) && IsSeen(camera, cell, rx, rz))
                 return cell;
             foreach (var next in GetNeigbours(cell, 1))
             {
@@ -111,15 +112,33 @@ public sealed partial class GridManager
         return null;
     }
 
-    bool IsInView(Camera? camera, Vector3 point)
+    /// <summary>The footprint's middle is on screen clear of the edges, and no wall stands between it and the camera.</summary>
+    bool IsSeen(Camera? camera, CellIndex index, int rx, int rz)
     {
         if (camera is null) return true;
         var size = camera.PixelSize;
-        var screen = camera.WorldToScreenPoint(point);
+        var screen = camera.WorldToScreenPoint(GetDecorationPosWorldSpace(index, rx, rz));
         float marginX = size.X * spawnViewMargin, marginY = size.Y * spawnViewMargin;
-        return screen.Z > 0f
-            && screen.X >= marginX && screen.X <= size.X - marginX
-            && screen.Y >= marginY && screen.Y <= size.Y - marginY;
+        if (screen.Z <= 0f || screen.X < marginX || screen.X > size.X - marginX || screen.Y < marginY || screen.Y > size.Y - marginY)
+            return false;
+        return !IsBehindWall(index, rx, rz, camera.Transform.Forward);
+    }
+
+    // Seen from above at a slant, a wall on a cell's side towards the camera covers that cell:
+    // a new item there would stand hidden behind the museum's front walls.
+    bool IsBehindWall(CellIndex index, int rx, int rz, Vector3 forward)
+    {
+        const float Level = 1e-3f;
+        for (int x = index.x; x < index.x + rx; x++)
+            for (int y = index.y; y < index.y + rz; y++)
+            {
+                var cell = new CellIndex(x, y);
+                if (forward.X > Level && HasWallOn(cell, CellSide.NegativeX)) return true;
+                if (forward.X < -Level && HasWallOn(cell, CellSide.PositiveX)) return true;
+                if (forward.Z > Level && HasWallOn(cell, CellSide.NegativeZ)) return true;
+                if (forward.Z < -Level && HasWallOn(cell, CellSide.PositiveZ)) return true;
+            }
+        return false;
     }
 
     CellIndex AimOrFreeNeighbour(CellIndex aim)

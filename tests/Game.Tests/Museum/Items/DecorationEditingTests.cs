@@ -499,10 +499,11 @@ public class DecorationEditingTests
         Assert.Null(Manager.activeDecorationRenderer);
     }
 
-    // The new museum is x 15-17, y 0-5 on the lawn; a new item goes to the nearest cell in view where it fits.
+    // The new museum is x 15-17, y 0-5 on the lawn, its front walls on the sides x - 1 and y - 1 that face
+    // the camera; a new item goes to the nearest cell in view where it fits.
     [Theory]
     [InlineData(DecorationPlacement.Interior, 16, 3, 1u, false, 16, 3, true)]
-    [InlineData(DecorationPlacement.Interior, 16, 3, 1u, true, 15, 3, true)]   // the aim is taken: x - 1 first
+    [InlineData(DecorationPlacement.Interior, 16, 3, 1u, true, 16, 4, true)]   // the aim is taken, x - 1 is behind the front wall: y + 1
     [InlineData(DecorationPlacement.Interior, 20, 3, 1u, false, 17, 3, true)]  // aimed at the lawn: the nearest museum cell
     [InlineData(DecorationPlacement.Exterior, 16, 3, 1u, false, 14, 3, true)]  // aimed into the museum: the nearest lawn
     [InlineData(DecorationPlacement.Exterior, 20, 3, 1u, false, 20, 3, true)]

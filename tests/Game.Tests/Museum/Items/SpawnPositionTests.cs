@@ -10,12 +10,14 @@ public class SpawnPositionTests
     static DecorationManager Manager => Hub.DecorationManagerRef!;
     static GridManager Grid => Hub.GridManagerRef!;
 
-    // The new museum is the two blocks x 15-17, y 0-5; the camera looks at cell (16, 3).
+    // The new museum is the two blocks x 15-17, y 0-5; the camera looks at cell (16, 3) over the front
+    // walls on the x - 1 and y - 1 sides. An unturned bench covers 1 x 2 cells.
     // leftFree: museum cells left without a blocker (null: the new museum as it opens, its own items in place).
     [Theory]
     [InlineData("Bench", "Interior", null, null, true)]
     [InlineData("OakTree", "Exterior", null, null, true)]
     [InlineData("Bench", "Interior", "17,4 17,5", "17,4", true)]  // the only gap that takes its 1 x 2 footprint
+    [InlineData("Bench", "Interior", "15,3 15,4 17,4 17,5", "17,4", true)] // the nearer gap is hidden behind the front wall
     [InlineData("Bench", "Interior", "15,0 17,4", "16,3", false)] // two single gaps: nothing fits, so it waits at the aim, red
     [InlineData("OakTree", "Exterior", "", null, true)]           // a full museum leaves the lawn as it was
     public void A_new_item_starts_in_view_where_its_whole_footprint_may_stand(string item, string tab, string? leftFree, string? expectedCell, bool fits)
