@@ -13,7 +13,7 @@ public sealed class CommandLine
           --screenshot PATH  after the last frame write it to PATH as a PNG, then exit
                              (runs 1 frame unless --frames says otherwise)
           --headless         run without a window; needs --frames, cannot take --screenshot
-          --debug            turn the debug features on in a release build
+          --debug            turn the debug features on (debug overlay, raw save copies)
           --help             show this text
 
         Exit codes: 0 done, 1 the game could not run (no display, failed screenshot), 2 bad command line.

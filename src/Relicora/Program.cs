@@ -9,12 +9,6 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
 
-#if DEBUG
-    const bool DebugBuild = true;
-#else
-    const bool DebugBuild = false;
-#endif
-
     public static int Main(string[] args)
     {
         if (!CommandLine.TryParse(args, out var command, out string error))
@@ -33,7 +27,9 @@ public static class Program
         var options = new EngineOptions
         {
             DataDirectory = command.DataDirectory,
-            IsDebugBuild = DebugBuild || command.Debug,
+            // Only the switch turns the debug features on: `dotnet run` builds the Debug
+            // configuration, and a player starting the game that way must get the real game.
+            IsDebugBuild = command.Debug,
             Version = GameVersion(),
         };
         return command.Headless ? RunHeadless(options, command.Frames!.Value) : RunWindowed(options, command);

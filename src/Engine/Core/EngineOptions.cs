@@ -31,7 +31,7 @@ public sealed record EngineOptions
     /// <summary>Writes the log to "log.txt" in the data folder as well.</summary>
     public bool LogToFile { get; init; } = true;
 
-    /// <summary>Debug features on (a DEBUG build or the --debug switch).</summary>
+    /// <summary>Debug features on (the executable sets it from its --debug switch).</summary>
     public bool IsDebugBuild { get; init; }
 
     public string Version { get; init; } = "0.0.0";

@@ -13,6 +13,7 @@ public sealed class Logger : IDisposable
     const int KeptEntries = 2000;
 
     readonly Queue<LogEntry> entries = new();
+    readonly HashSet<string> warnedOnce = new(StringComparer.Ordinal);
     StreamWriter? file;
 
     public bool WriteToConsole { get; set; } = true;
@@ -41,6 +42,15 @@ public sealed class Logger : IDisposable
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// A warning about a lasting condition, said the first time only: one log per game run, so a
+    /// call that repeats with every action does not bury the lines that matter.
+    /// </summary>
+    public void WarningOnce(string message)
+    {
+        if (warnedOnce.Add(message)) Warning(message);
+    }
 
     public void Write(LogLevel level, string message)
     {

@@ -8,7 +8,9 @@ public sealed class Button : Selectable
     /// <summary>Clicks from code, as the player would: only when the button can respond.</summary>
     public void Click()
     {
-        if (IsInteractable) OnClick.Invoke();
+        if (!IsInteractable) return;
+        UiSystem.For(GameObject).RaiseButtonClicked(this);
+        OnClick.Invoke();
     }
 
     public override void OnPointerClick(UiPointerEvent e) => Click();

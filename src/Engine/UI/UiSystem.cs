@@ -51,6 +51,14 @@ public sealed class UiSystem
 
     public UiTheme Theme { get; set; } = UiTheme.Default;
 
+    /// <summary>
+    /// Raised for every click that a button answers, before its own listeners run (which may
+    /// change the scene), so a game can give all its buttons one shared response such as a sound.
+    /// </summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     public SpriteRegistry Sprites { get; } = new();
 
     /// <summary>Measures text for labels: the renderer's font when it offers one, else the deterministic stand-in.</summary>

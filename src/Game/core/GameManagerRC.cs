@@ -57,6 +57,7 @@ public sealed class GameManagerRC : Component
             var sfx = EngineContext.Current.Templates.Instantiate(AudioTemplates.SFXManagerTemplate, Transform);
             ThisSFXManager = sfx?.GetComponent<SFXManager>();
         }
+        if (GameObject.GetComponent<ButtonClickSounds>() is null) GameObject.AddComponent<ButtonClickSounds>();
         ThisCloudServiceManager ??= GameObject.AddComponent<CloudServiceManager>();
         ThisNotificationsManager = EngineContext.Current.Notifications;
         ThisNotificationsManager.DeliveredInGame += ShowNotice;

@@ -31,6 +31,24 @@ public class UiControlTests : UiFixture
     }
 
     [Fact]
+    public void Every_answered_button_click_is_announced_once_before_the_buttons_own_listeners()
+    {
+        var play = ButtonAt(canvas.Transform, "Play", new Vector2(100, 100), new Vector2(300, 80));
+        var locked = ButtonAt(canvas.Transform, "Locked", new Vector2(100, 300), new Vector2(300, 80));
+        locked.Interactable = false;
+        var order = new List<string>();
+        Interface.ButtonClicked += b => order.Add("hook " + b.GameObject.Name);
+        play.OnClick.AddListener(() => order.Add("listener"));
+        Host.Step();
+
+        Host.Click("Play");
+        Host.Click("Locked");
+        play.Click();
+
+        Assert.Equal(["hook Play", "listener", "hook Play", "listener"], order);
+    }
+
+    [Fact]
     public void A_toggle_group_keeps_one_member_on()
     {
         var group = canvas.GameObject.AddComponent<ToggleGroup>();

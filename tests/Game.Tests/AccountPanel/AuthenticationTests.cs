@@ -29,7 +29,7 @@ public class AuthenticationTests
             Host.TypeText(text);
         }
 
-        public int ServiceCalls => Game.Messages(LogLevel.Warning).Count(m => m == CloudServiceManager.NotSupportedWarning);
+        public int ServiceCalls => GameManagerRC.Instance!.ThisCloudServiceManager.RequestsRefused;
 
         public IEnumerable<string> AlertTitles => GameObject.FindObjectsOfType<PopUpWindow>().Select(w => w.popUpTitleText!.Text);
 

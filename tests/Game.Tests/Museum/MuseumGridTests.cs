@@ -163,13 +163,14 @@ public class MuseumGridTests
         Assert.False(grid.CanPlaceDecoration(2, 2, 1, 1, DecorationPlacement.Unspecified));
         Assert.True(grid.IsAreaForInterior(new CellIndex(2, 2), 2, 2));
 
-        // A new item appears under the camera's aim, or beside it (x - 1 first) when that cell is taken.
-        grid.GetDecorationSpawnPosition(1, 1, out _, out var aimed);
+        // A new item appears under the camera's aim, or beside it when that cell is taken: x - 1 lies
+        // behind the front wall and y + 1 holds the amphora, so x + 1.
+        grid.GetDecorationSpawnPosition(1, 1, DecorationPlacement.Interior, out _, out var aimed);
         Assert.Equal(grid.GetCellIndex(new Vector3(0, 0, -26)), aimed);
         var aimedItem = Item("Aimed", 1, 1, aimed);
         grid.SetCellDecoration(aimedItem);
-        grid.GetDecorationSpawnPosition(1, 1, out var beside, out var besideCell);
-        Assert.Equal(aimed with { x = aimed.x - 1 }, besideCell);
+        grid.GetDecorationSpawnPosition(1, 1, DecorationPlacement.Interior, out var beside, out var besideCell);
+        Assert.Equal(aimed with { x = aimed.x + 1 }, besideCell);
         Assert.Equal(grid.GetDecorationPosWorldSpace(besideCell, 1, 1), beside);
         grid.SetAreaEmpty(aimedItem);
 

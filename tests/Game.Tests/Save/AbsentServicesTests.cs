@@ -25,21 +25,37 @@ public class AbsentServicesTests
     }
 
     [Fact]
-    public void Adverts_say_they_are_not_available_when_enabled_and_disabled()
+    public void Each_absent_service_warns_once_per_run_however_often_it_is_reached()
     {
-        using var game = new SaveTestGame();
-        GameObject adverts = null!;
-        game.Host.Context.Scenes.Register("Map", _ =>
+        int WarningsOf(SaveTestGame game, string text) => game.Messages(LogLevel.Warning).Count(m => m == text);
+
+        using (var game = new SaveTestGame())
         {
-            adverts = new GameObject("Adverts");
-            adverts.AddComponent<AdvertisementMap>();
-            adverts.AddComponent<AdvertisementExcavation>();
-        });
-        game.Host.Context.Scenes.LoadScene("Map");
-        game.Host.Step();
+            game.Host.Context.Scenes.Register("Map", _ =>
+            {
+                var adverts = new GameObject("Adverts");
+                adverts.AddComponent<AdvertisementMap>();
+                adverts.AddComponent<AdvertisementExcavation>();
+            });
+            for (int visit = 0; visit < 3; visit++)
+            {
+                game.Host.Context.Scenes.LoadScene("Map"); // each visit enables and the next one disables the adverts
+                game.Host.Step(2);
+                SaveSystem.Save(new DailyQuestState { artefactCount = visit });
+            }
+            var account = GameManagerRC.Instance!.ThisCloudServiceManager;
+            account.GetProgress();
+            account.LoginUsername("ada", "secret99");
+            account.Logout();
 
-        adverts.SetActive(false);
+            Assert.True(account.RequestsRefused >= 6);
+            Assert.Equal(1, WarningsOf(game, CloudServiceManager.NotSupportedWarning));
+            Assert.Equal(1, WarningsOf(game, FeatureNotAvailable.Warning));
+        }
 
-        Assert.Equal(4, game.Messages(LogLevel.Warning).Count(m => m == "Feature not available in this version."));
+        // A new run of the game says it again.
+        using var next = new SaveTestGame();
+        SaveSystem.Save(new DailyQuestState());
+        Assert.Equal(1, WarningsOf(next, CloudServiceManager.NotSupportedWarning));
     }
 }

@@ -35,8 +35,9 @@ public class SaveFileTests
             Assert.IsType(type, read);
             Assert.Equal(SaveJson.Serialize(record), SaveJson.Serialize(read!));
         }
-        // Every write goes through the account service, which only says it is not there.
-        Assert.Equal(SaveNames.All.Count, game.Messages(LogLevel.Warning).Count(m => m == CloudServiceManager.NotSupportedWarning));
+        // Every write goes through the account service, which only says it is not there, once.
+        Assert.Equal(SaveNames.All.Count, GameManagerRC.Instance!.ThisCloudServiceManager.RequestsRefused);
+        Assert.Single(game.Messages(LogLevel.Warning), m => m == CloudServiceManager.NotSupportedWarning);
         Assert.False(File.Exists(game.PathOf("bankState.json")));
     }
 

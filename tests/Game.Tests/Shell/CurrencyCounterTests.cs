@@ -69,6 +69,70 @@ public sealed class CurrencyCounterTests : IDisposable
         Assert.Equal(0, crystals.lastAmount);
     }
 
+    // Each change follows the one before after a single frame, so every later change lands mid-count.
+    [Theory]
+    [InlineData("MoneyCounter", new[] { 200, -200 })] // back to where the count-up began
+    [InlineData("MoneyCounter", new[] { 3000, 1000 })]
+    [InlineData("MoneyCounter", new[] { 3000, -3500 })] // up, then below the start
+    [InlineData("MoneyCounter", new[] { -500, 300, 200 })] // down, part way back, then exactly back
+    [InlineData("CrystalsCounter", new[] { -4, 4 })] // to none and refunded in full
+    [InlineData("CrystalsCounter", new[] { 6, -6 })]
+    public void An_interrupted_count_up_still_ends_on_the_real_balance(string counter, int[] changes)
+    {
+        var display = Counter(counter);
+        foreach (int change in changes)
+        {
+            if (display.FollowsCrystals) ChangeCrystals(change);
+            else ChangeMoney(change);
+            game.Host.Step(1, Frame);
+        }
+        game.Host.Step(20, Frame);
+
+        int balance = display.FollowsCrystals ? Bank.Crystals : Bank.Money;
+        float maximum = display.FollowsCrystals ? Bank.Crystals : Bank.MoneyCap;
+        Assert.Equal(AmountDisplay.Show(balance), display.m_Text!.Text);
+        Assert.Equal(maximum > 0 ? balance / maximum : 0f, display.fillImage!.FillAmount, 1e-5f);
+        Assert.Equal(balance, display.lastAmount);
+    }
+
+    [Fact]
+    public void A_full_refund_of_an_exchange_shows_the_crystals_again_at_once()
+    {
+        Bank.PutMoney(Bank.MoneyCap - Bank.Money);
+        Bank.PutCrystals(10 - Bank.Crystals);
+        game.Host.Step(20, Frame);
+        var crystals = Counter("CrystalsCounter");
+
+        Assert.True(game.Host.Click("ExchangeButton"));
+
+        Assert.Equal(10, Bank.Crystals);
+        Assert.Equal(("10", 1f), (crystals.m_Text!.Text, crystals.fillImage!.FillAmount));
+    }
+
+    [Fact]
+    public void A_counter_hidden_during_its_count_up_shows_the_real_balance_when_it_comes_back()
+    {
+        var money = Counter("MoneyCounter");
+        Bank.PutMoney(3000);
+        money.GameObject.SetActive(false);
+        game.Host.Step(20, Frame);
+        money.GameObject.SetActive(true);
+
+        Assert.Equal(("4,000", 4000), (money.m_Text!.Text, money.lastAmount));
+    }
+
+    static void ChangeMoney(int change)
+    {
+        if (change >= 0) Bank.PutMoney(change);
+        else Assert.True(Bank.WithdrawMoney(-change, allowAlert: false));
+    }
+
+    static void ChangeCrystals(int change)
+    {
+        if (change >= 0) Bank.PutCrystals(change);
+        else Assert.True(Bank.WithdrawCrystals(-change, allowAlert: false));
+    }
+
     [Theory]
     [InlineData(95_000, 10, 100_000, 5, "Bank is full!", "5 crystals")]
     [InlineData(1_000, 10, 11_000, 0, null, null)]

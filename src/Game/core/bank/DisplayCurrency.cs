@@ -66,6 +66,15 @@ public sealed class DisplayCurrency : Component
         subscribed.OnWithdrawMoney.RemoveListener(OnBankChanged);
     }
 
+    // A count-up ends with its object, so a counter hidden mid-count would come back on a stale number.
+    protected override void OnEnable()
+    {
+        if (subscribed is null) return;
+        StopRoutine(countUp);
+        countUp = null;
+        Finish(Balance, Maximum);
+    }
+
     void OnBankChanged(int amount, object? data) => UpdateValues(false);
 
     public void UpdateValues(bool updateOverride)
@@ -73,7 +82,13 @@ public sealed class DisplayCurrency : Component
         StopRoutine(countUp);
         countUp = null;
         int balance = Balance;
-        if (balance == lastAmount && !updateOverride) return;
+        if (balance == lastAmount && !updateOverride)
+        {
+            // A balance that came back to where the count-up began would otherwise stay on
+            // whatever the stopped count-up last showed.
+            Show(balance, Maximum);
+            return;
+        }
         if (GameObject.ActiveInHierarchy) countUp = StartRoutine(CountUp());
         else Finish(balance, Maximum);
 

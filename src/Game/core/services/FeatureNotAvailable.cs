@@ -5,5 +5,6 @@ public static class FeatureNotAvailable
 {
     public const string Warning = "Feature not available in this version.";
 
-    public static void Report() => Log.Warning(Warning);
+    /// <summary>Said once per run: the absent adverts come and go with every visit to their scenes.</summary>
+    public static void Report() => Log.WarningOnce(Warning);
 }

@@ -27,6 +27,9 @@ public sealed partial class GridManager : Component
     public BuildingMode buildingMode = BuildingMode.Adding;
     public CellBehaviour?[,] grid = new CellBehaviour?[0, 0];
     public LayerMask viewRaycastLayers = LayerMask.Everything;
+
+    /// <summary>Share of the view's width and height at each edge, under the HUD's bars, where no new item is put.</summary>
+    public float spawnViewMargin = 0.12f;
     public Vector3 origin;
     public readonly List<CellBehaviour> addingFoundationCells = [];
     public readonly List<CellBehaviour> removingFoundationCells = [];

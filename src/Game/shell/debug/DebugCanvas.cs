@@ -2,10 +2,10 @@ using System.Globalization;
 using Relicora.Engine;
 
 /// <summary>
-/// The developer overlay of debug builds (a DEBUG build or the --debug switch): a smoothed
+/// The developer overlay of debug runs (the --debug switch): a smoothed
 /// frame-rate counter, screenshots on P, canvas switches on F1-F4, the in-game log console, and
 /// buttons that hand out money, crystals and artifacts, reset progress and try out dialogues,
-/// notifications and saving. It is kept across scene loads; in a release build it removes itself
+/// notifications and saving. It is kept across scene loads; without the switch it removes itself
 /// when it starts.
 /// </summary>
 public sealed class DebugCanvas : Component
@@ -199,7 +199,8 @@ public sealed class DebugCanvas : Component
         dialogues.ShowDialoguePage(TestDialogueId);
     }
 
-    public void OnTestAdButton() => FeatureNotAvailable.Report();
+    // A developer's deliberate probe: answered on every press, unlike the adverts' once-per-run notice.
+    public void OnTestAdButton() => Log.Warning(FeatureNotAvailable.Warning);
 
     public void OnResetExcavationPins()
     {

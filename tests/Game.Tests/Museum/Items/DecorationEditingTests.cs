@@ -499,29 +499,30 @@ public class DecorationEditingTests
         Assert.Null(Manager.activeDecorationRenderer);
     }
 
+    // The new museum is x 15-17, y 0-5 on the lawn, its front walls on the sides x - 1 and y - 1 that face
+    // the camera; a new item goes to the nearest cell in view where it fits.
     [Theory]
-    [InlineData(DecorationPlacement.Interior, 16, 3, false, true)]
-    [InlineData(DecorationPlacement.Interior, 20, 3, false, false)]
-    [InlineData(DecorationPlacement.Exterior, 16, 3, false, false)]
-    [InlineData(DecorationPlacement.Exterior, 20, 3, false, true)]
-    [InlineData(DecorationPlacement.Exterior, 16, 3, true, false)] // beside an item in the museum: not free grass either
-    [InlineData(DecorationPlacement.Interior, 16, 3, true, false)]
+    [InlineData(DecorationPlacement.Interior, 16, 3, 1u, false, 16, 3, true)]
+    [InlineData(DecorationPlacement.Interior, 16, 3, 1u, true, 16, 4, true)]   // the aim is taken, x - 1 is behind the front wall: y + 1
+    [InlineData(DecorationPlacement.Interior, 20, 3, 1u, false, 17, 3, true)]  // aimed at the lawn: the nearest museum cell
+    [InlineData(DecorationPlacement.Exterior, 16, 3, 1u, false, 14, 3, true)]  // aimed into the museum: the nearest lawn
+    [InlineData(DecorationPlacement.Exterior, 20, 3, 1u, false, 20, 3, true)]
+    [InlineData(DecorationPlacement.Interior, 16, 3, 4u, false, 16, 3, false)] // wider than the museum: at the aim, red
     public void A_new_item_starts_green_exactly_where_its_footprint_may_stand_and_leaves_the_models_material_alone(
-        DecorationPlacement placement, int x, int y, bool occupied, bool green)
+        DecorationPlacement placement, int x, int y, uint size, bool occupied, int startX, int startY, bool green)
     {
         using var museum = new ItemEditingMuseum();
         var shared = museum.RegisterSharedMaterialTemplate("SharedBlock");
         var sharedColour = shared.Color;
-        // A 2 x 2 item next to an occupied cell spawns beside it and overlaps it.
         if (occupied) museum.Place(Spec("Block", 10), MiddleCell);
         ItemEditingMuseum.AimCameraAt(new CellIndex(x, y));
-        uint size = occupied ? 2u : 1u;
 
         Manager.CreateAndPlaceDecoration(Spec("Fountain", 20, size, size, placement, "SharedBlock"), null);
         museum.Host.Step(1);
 
         var item = Manager.ActiveDecoration!;
-        if (!occupied) Assert.Equal(new CellIndex(x, y), item.cellIndex);
+        Assert.Equal(new CellIndex(startX, startY), item.cellIndex);
+        Assert.Equal(green, Grid.CanPlaceDecoration(item));
         var tint = ItemEditingMuseum.TintOf(item);
         Assert.Equal(green ? DecorationManager.FreeTint : DecorationManager.BlockedTint, tint.Color);
         Assert.Equal(green ? DecorationManager.FreeGlow : DecorationManager.BlockedGlow, tint.GetColor(Material.EmissionColorProperty));

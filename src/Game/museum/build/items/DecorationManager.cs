@@ -132,12 +132,12 @@ public sealed partial class DecorationManager : Component
             Log.Warning("No museum grid to place " + spec.Name + " on.");
             return;
         }
-        grid.GetDecorationSpawnPosition((int)spec.radiusX, (int)spec.radiusZ, out var position, out var cell);
         grid.ShowGrid();
-        var item = ItemFactory.Create(spec, position, Quaternion.Identity, Transform);
+        var item = ItemFactory.Create(spec, Vector3.Zero, Quaternion.Identity, Transform);
+        // The search needs the footprint the unturned item really covers, which swaps the catalogue's radii.
+        grid.GetDecorationSpawnPosition(item.RadiusX, item.RadiusZ, item.Placement, out var position, out var cell);
         item.cellIndex = cell;
-        // The spawn point is worked out from the catalogue's radii; the item's own turn decides its footprint.
-        item.Transform.Position = grid.GetDecorationPosWorldSpace(item);
+        item.Transform.Position = position;
         decorationFromInventory = true;
         SetActiveDecoration(item);
         MuseumHub?.MuseumCanvasManagerRef?.Hide();
