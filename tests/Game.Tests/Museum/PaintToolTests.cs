@@ -91,8 +91,9 @@ public class PaintToolTests
         int unit;
         using (var game = StartPaintingFloor(folder))
         {
-            floor = Painter.activeFloorSpec!.ItemGuid;
-            unit = PaintPricing.FloorUnitPrice(Painter.activeFloorSpec);
+            var picked = Painter.activeFloorSpec!;
+            floor = picked.ItemGuid;
+            unit = PaintPricing.FloorUnitPrice(picked);
             int money = Bank.Instance!.Money;
             var painted = new List<(int, object?)>();
             Painter.OnFloorPainted.AddListener((n, spec) => painted.Add((n, spec)));
@@ -101,7 +102,7 @@ public class PaintToolTests
             Assert.True(game.Host.Click("AcceptButton"));
             game.Host.Step(1);
             Assert.Equal(money - 4 * unit, Bank.Instance.Money);
-            Assert.Equal([(4, (object?)Painter.activeFloorSpec)], painted);
+            Assert.Equal([(4, (object?)picked)], painted);
             Assert.Empty(Painter.changedCells);
             Assert.False(Painter.IsPainting || Hint.IsHintActive());
             // Nothing is held, so the overlay goes with the tool.

@@ -22,9 +22,9 @@ public sealed class SaveManager : Component
     }
 
     /// <summary>
-    /// Runs on pause and quit before the callbacks. The museum hooks its decoration manager's
-    /// discarding of an unfinished placement in here, so a held or half-moved item is never
-    /// saved where the player left it dangling.
+    /// Runs on pause and quit before any callback. The museum puts back every edit the player
+    /// has not paid for in here (a held item, marked blocks, previewed paint), so no callback
+    /// can write one of them into a record.
     /// </summary>
     public event Action? BeforeSaveCallbacks;
 

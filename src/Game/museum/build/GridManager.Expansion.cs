@@ -202,11 +202,11 @@ public sealed partial class GridManager
         if (hideGrid) HideGrid();
     }
 
-    /// <summary>Leaves the expansion mode: the record is saved, the pending change dropped.</summary>
+    /// <summary>Leaves the expansion mode: the pending change is dropped, then the record is saved.</summary>
     public void OnChangeState()
     {
-        SaveGridManagerState();
         DiscardChanges(true);
+        SaveGridManagerState();
         HideExpansionUI();
         SetHudAcceptButtonVisible(false);
         HideGrid();

@@ -222,10 +222,14 @@ public sealed partial class GridManager : Component
 
     // ---- the museum record ----
 
+    /// <summary>
+    /// The record of what the player owns: marked blocks and previewed paint are put back first,
+    /// so only museum cells with paid floors and room styles are written.
+    /// </summary>
     public MuseumState CreateState()
     {
+        DiscardChanges(true);
         buildingMode = BuildingMode.None;
-        HideGrid();
         var cells = new List<CellState>(museumFoundationCells.Count * 9);
         for (int x = 0; x < width && grid.Length > 0; x++)
             for (int y = 0; y < length; y++)

@@ -33,6 +33,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     {
         base.Start();
         if (Instance != this) return;
+        SaveManager.Instance?.BeforeSaveCallbacks += DiscardPendingEdits;
         // The grid comes first: every other museum manager asks it where things are.
         GridManagerRef?.InitGridManager();
         startupSteps.Add(MuseumStartupStep.Grid);
@@ -54,5 +55,29 @@ public sealed class LevelManagerMuseum : LevelManagerBase
         }
     }
 
-    protected override void OnDestroy() => GameSingleton<LevelManagerMuseum>.Release(this);
+    protected override void OnDestroy()
+    {
+        if (Instance == this && SaveManager.Instance is { } saves) saves.BeforeSaveCallbacks -= DiscardPendingEdits;
+        GameSingleton<LevelManagerMuseum>.Release(this);
+    }
+
+    /// <summary>
+    /// Ends every tool and puts back whatever the player has not paid for: a held item, marked
+    /// blocks, previewed floors and room styles. Runs before the save callbacks on pause and quit,
+    /// so no record is ever written from an edit that was never paid for.
+    /// </summary>
+    public void DiscardPendingEdits()
+    {
+        var decorations = DecorationManagerRef;
+        decorations?.OnChangeState();
+        decorations?.FloorPainterRef?.OnChangeState();
+        decorations?.RoomBuilderRef?.OnChangeState();
+        if (GridManagerRef is { } grid)
+        {
+            grid.DiscardChanges(true);
+            grid.HideExpansionUI();
+        }
+        // Nothing is left for the accept and reject buttons to act on.
+        MuseumCanvasManagerRef?.SetAcceptRejectVisible(false);
+    }
 }
