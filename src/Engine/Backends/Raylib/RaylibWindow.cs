@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Relicora.Engine;
 
 /// <summary>The native window through Raylib: opening it, its frame pacing and its state.</summary>
-public sealed class RaylibWindow : IDisposable
+internal sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = int.MinValue;
     bool? appliedVSync;
