@@ -6,6 +6,8 @@ public static class GameSetup
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {
+        // Before anything is built: widgets take their colours from the theme when they are made.
+        context.Ui.Theme = InterfacePalette.Theme;
         GameAssets.Register(context.Resources);
         AudioTemplates.Register(context.Templates);
         var models = ItemTemplates.Register(context);
