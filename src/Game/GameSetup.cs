@@ -3,6 +3,9 @@ using Relicora.Engine;
 /// <summary>Everything the game brings to the engine: asset types, templates, icons and scenes.</summary>
 public static class GameSetup
 {
+    /// <summary>The game's name: its window title, its folder names and the sender of its desktop notices.</summary>
+    public const string ProductName = "Relicora";
+
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {

@@ -32,6 +32,7 @@ public static class Program
 
         var options = new EngineOptions
         {
+            ProductName = GameSetup.ProductName,
             DataDirectory = command.DataDirectory,
             IsDebugBuild = DebugBuild || command.Debug,
             Version = GameVersion(),

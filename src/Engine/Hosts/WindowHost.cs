@@ -7,7 +7,6 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const string DefaultTitle = "Relicora";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
@@ -25,10 +24,11 @@ public sealed class WindowHost : IDisposable
     bool minimised;
     bool closed;
 
-    public WindowHost(EngineOptions? options = null, string title = DefaultTitle, int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="title">The window's title; null for the product's name.</param>
+    public WindowHost(EngineOptions? options = null, string? title = null, int width = DefaultWidth, int height = DefaultHeight)
     {
         options ??= new EngineOptions();
-        this.title = title;
+        this.title = title ?? options.ProductName;
         this.width = width;
         this.height = height;
         renderer = new RaylibRenderer(width, height);
