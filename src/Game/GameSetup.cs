@@ -11,6 +11,8 @@ public static class GameSetup
     {
         // Before anything is built: widgets take their colours from the theme when they are made.
         context.Ui.Theme = InterfacePalette.Theme;
+        // Content is checked where it loads, so a broken asset is named long before play reaches it.
+        if (context.Application.IsDebugBuild) ContentChecker.LogProblems(context.Resources.ContentRoot, context.Log);
         GameAssets.Register(context.Resources);
         AudioTemplates.Register(context.Templates);
         var models = ItemTemplates.Register(context);

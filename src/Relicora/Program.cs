@@ -29,6 +29,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (command.CheckContent)
+            return ContentCheckCommand.Run(ContentCheckCommand.ShippedContent, Console.Out, Console.Error) ? ExitOk : ExitFailure;
 
         var options = new EngineOptions
         {
