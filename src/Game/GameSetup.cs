@@ -3,9 +3,16 @@ using Relicora.Engine;
 /// <summary>Everything the game brings to the engine: asset types, templates, icons and scenes.</summary>
 public static class GameSetup
 {
+    /// <summary>The game's name: its window title, its folder names and the sender of its desktop notices.</summary>
+    public const string ProductName = "Relicora";
+
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {
+        // Before anything is built: widgets take their colours from the theme when they are made.
+        context.Ui.Theme = InterfacePalette.Theme;
+        // Content is checked where it loads, so a broken asset is named long before play reaches it.
+        if (context.Application.IsDebugBuild) ContentChecker.LogProblems(context.Resources.ContentRoot, context.Log);
         GameAssets.Register(context.Resources);
         AudioTemplates.Register(context.Templates);
         var models = ItemTemplates.Register(context);

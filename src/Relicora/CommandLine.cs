@@ -14,9 +14,11 @@ public sealed class CommandLine
                              (runs 1 frame unless --frames says otherwise)
           --headless         run without a window; needs --frames, cannot take --screenshot
           --debug            turn the debug features on (debug overlay, raw save copies)
+          --check-content    check every content file the game ships with, list the problems and exit
           --help             show this text
 
-        Exit codes: 0 done, 1 the game could not run (no display, failed screenshot), 2 bad command line.
+        Exit codes: 0 done, 1 the game could not run (no display, failed screenshot) or the content
+        check found problems, 2 bad command line.
         """;
 
     public string? DataDirectory { get; private set; }
@@ -24,6 +26,7 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public bool Headless { get; private set; }
     public bool Debug { get; private set; }
+    public bool CheckContent { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> says what is wrong.</summary>
@@ -44,6 +47,9 @@ public sealed class CommandLine
                     break;
                 case "--debug":
                     result.Debug = true;
+                    break;
+                case "--check-content":
+                    result.CheckContent = true;
                     break;
                 case "--data-dir":
                     if (!TakeValue(args, ref i, arg, out string dir, ref error)) return false;
@@ -68,6 +74,11 @@ public sealed class CommandLine
             }
         }
         if (result.Help) return true;
+        if (result.CheckContent && (result.Headless || result.Frames is not null || result.ScreenshotPath is not null))
+        {
+            error = "--check-content checks the content and exits; it runs no frames.";
+            return false;
+        }
         if (result.Headless && result.Frames is null)
         {
             error = "--headless needs --frames N (a headless run has no window to close).";

@@ -23,9 +23,12 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (command.CheckContent)
+            return ContentCheckCommand.Run(ContentCheckCommand.ShippedContent, Console.Out, Console.Error) ? ExitOk : ExitFailure;
 
         var options = new EngineOptions
         {
+            ProductName = GameSetup.ProductName,
             DataDirectory = command.DataDirectory,
             // Only the switch turns the debug features on: `dotnet run` builds the Debug
             // configuration, and a player starting the game that way must get the real game.

@@ -18,7 +18,7 @@ public sealed class EngineContext : IDisposable
     {
         Options = options;
         Log = new Logger { WriteToConsole = options.LogToConsole };
-        Folders = new DataFolders(Log, options.DataDirectory, options.ConfigDirectory);
+        Folders = new DataFolders(Log, options.ProductName, options.DataDirectory, options.ConfigDirectory);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Folders.PersistentDataPath, "log.txt"));
         Settings = new StoredSettings(Folders.ConfigPath, Log);
         string content = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");

@@ -3,6 +3,12 @@ namespace Relicora.Engine;
 /// <summary>What a host decides when it creates an engine context.</summary>
 public sealed record EngineOptions
 {
+    /// <summary>
+    /// The product's name, as the player sees it: the folder name under the user's data and config
+    /// folders, the window title and the sender of desktop notices.
+    /// </summary>
+    public string ProductName { get; init; } = "Game";
+
     /// <summary>The persistent data folder; null for the user's own.</summary>
     public string? DataDirectory { get; init; }
 

@@ -7,7 +7,6 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const string DefaultTitle = "Relicora";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
@@ -15,33 +14,38 @@ public sealed class WindowHost : IDisposable
     const double MinimisedWaitSeconds = 0.05;
 
     readonly RaylibWindow window = new();
+    // The Raylib backends stay inside the engine; the game sees them through the engine's interfaces.
+    readonly RaylibRenderer renderer;
+    readonly RaylibInput input;
+    readonly RaylibAudioDevice audio;
     readonly string title;
     readonly int width;
     readonly int height;
     bool minimised;
     bool closed;
 
-    public WindowHost(EngineOptions? options = null, string title = DefaultTitle, int width = DefaultWidth, int height = DefaultHeight)
+    /// <param name="title">The window's title; null for the product's name.</param>
+    public WindowHost(EngineOptions? options = null, string? title = null, int width = DefaultWidth, int height = DefaultHeight)
     {
         options ??= new EngineOptions();
-        this.title = title;
+        this.title = title ?? options.ProductName;
         this.width = width;
         this.height = height;
-        Renderer = new RaylibRenderer(width, height);
-        Input = new RaylibInput();
-        Audio = new RaylibAudioDevice();
+        renderer = new RaylibRenderer(width, height);
+        input = new RaylibInput();
+        audio = new RaylibAudioDevice();
         Context = new EngineContext(options with
         {
-            Renderer = Renderer,
-            InputDevice = Input,
-            AudioDevice = Audio,
+            Renderer = renderer,
+            InputDevice = input,
+            AudioDevice = audio,
         });
     }
 
     public EngineContext Context { get; }
-    public RaylibRenderer Renderer { get; }
-    public RaylibInput Input { get; }
-    public RaylibAudioDevice Audio { get; }
+    public IRenderer Renderer => renderer;
+    public IInputDevice Input => input;
+    public IAudioDevice Audio => audio;
 
     public bool IsOpen => window.IsOpen;
 
@@ -50,9 +54,9 @@ public sealed class WindowHost : IDisposable
     {
         if (window.IsOpen) return true;
         if (!window.Open(title, width, height, Context.Time.VSync, Context.Log)) return false;
-        Renderer.Initialize(Context.Log);
+        renderer.Initialize(Context.Log);
         // Without a sound output the game runs silent; that is never a reason not to start.
-        Audio.Open(Context.Log);
+        audio.Open(Context.Log);
         return true;
     }
 
@@ -89,7 +93,7 @@ public sealed class WindowHost : IDisposable
         }
 
         bool ok = true;
-        if (screenshotPath is not null && !Renderer.SaveScreenshot(screenshotPath))
+        if (screenshotPath is not null && !renderer.SaveScreenshot(screenshotPath))
         {
             Context.Log.Error("The screenshot was not written: " + screenshotPath);
             ok = false;
@@ -104,8 +108,8 @@ public sealed class WindowHost : IDisposable
         if (closed) return;
         closed = true;
         Context.Shutdown();
-        Audio.Dispose();
-        Renderer.Dispose();
+        audio.Dispose();
+        renderer.Dispose();
         window.Dispose();
     }
 

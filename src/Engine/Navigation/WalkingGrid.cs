@@ -3,15 +3,15 @@ using System.Numerics;
 namespace Relicora.Engine;
 
 /// <summary>
-/// The ground walkers find their way over: square cells lined up with a host grid (the museum's
-/// cells), plus a margin of cells around it so points on the street are walkable too. Cells can
+/// The ground walkers find their way over: square cells lined up with a host grid (a building's
+/// floor cells), plus a margin of cells around it so points just outside are walkable too. Cells can
 /// be blocked (items) and cell sides can be blocked (walls). Built synchronously from a
 /// <see cref="WalkingGridDescription"/> whenever the owner's layout changes; every build moves
 /// <see cref="Version"/> on and raises <see cref="Built"/>, and agents on the grid re-plan.
 /// <para>
 /// Each engine context carries one, <see cref="EngineContext.Walking"/>, the grid agents walk on
 /// unless given another. The scene that owns the layout builds it when it starts and clears it
-/// when it goes, so agents elsewhere never plan over a stale museum. Main thread only.
+/// when it goes, so agents elsewhere never plan over a stale layout. Main thread only.
 /// </para>
 /// <para>
 /// Filling a description for a building: <c>SetLayout</c> once with the building's grid, then

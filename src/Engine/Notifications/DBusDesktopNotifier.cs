@@ -12,7 +12,6 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier
     public const string ServiceName = "org.freedesktop.Notifications";
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string InterfaceName = "org.freedesktop.Notifications";
-    public const string AppName = "Relicora";
 
     // app_name, replaces_id, app_icon, summary, body, actions, hints, expire_timeout
     const string NotifySignature = "susssasa{sv}i";
@@ -20,12 +19,15 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier
     const int ServerChoosesExpiry = -1;
 
     readonly DBusConnection connection;
+    readonly string appName;
     readonly Lock gate = new();
     Task? connecting;
 
-    public DBusDesktopNotifier(string busAddress)
+    /// <param name="appName">The sender the desktop shows beside each notice: the product's name.</param>
+    public DBusDesktopNotifier(string busAddress, string appName)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(busAddress);
+        this.appName = appName;
         connection = new DBusConnection(busAddress);
     }
 
@@ -53,7 +55,7 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", NotifySignature);
-        writer.WriteString(AppName);
+        writer.WriteString(appName);
         writer.WriteUInt32(NewNotice);
         writer.WriteString("");
         writer.WriteString(title);

@@ -56,7 +56,7 @@ public sealed class LocalNotifications : ILocalNotifications, IDisposable
         if (bus is null)
             context.Log.Info("No session bus; notifications are shown in the game.");
         return new LocalNotifications(context.Folders.PersistentDataPath, context.Log,
-            bus is null ? null : new DBusDesktopNotifier(bus));
+            bus is null ? null : new DBusDesktopNotifier(bus, context.Options.ProductName));
     }
 
     /// <summary>In-game delivery only, whatever the environment; what tests and headless runs use.</summary>

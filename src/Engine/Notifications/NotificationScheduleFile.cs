@@ -5,7 +5,8 @@ namespace Relicora.Engine;
 
 /// <summary>
 /// The schedule on disk: one small JSON file in the data folder, replaced whole on every change.
-/// An unreadable file never stops the game: it is moved aside as .bad and the schedule starts empty.
+/// An unreadable file never stops the game: it is kept aside (<see cref="UnreadableFiles"/>) and
+/// the schedule starts empty.
 /// </summary>
 internal sealed class NotificationScheduleFile
 {
@@ -49,36 +50,29 @@ internal sealed class NotificationScheduleFile
         catch (Exception e) when (e is JsonException or FormatException)
         {
             log.Warning($"Notification schedule '{FilePath}' is malformed ({e.Message}); starting with an empty schedule.");
-            MoveAside();
+            UnreadableFiles.KeepAside(FilePath, log);
             return new NotificationSchedule();
         }
     }
 
-    /// <summary>
-    /// Writes to a temporary file, flushes it to disk and moves it over the old one, so a crash
-    /// mid-write leaves the old schedule or the new one, never half a file.
-    /// </summary>
+    /// <summary>Replaces the file whole or not at all (<see cref="AtomicFile"/>).</summary>
     /// <returns>False when the write failed (logged once per distinct failure).</returns>
     public bool Save(NotificationSchedule schedule)
     {
-        string tempPath = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer, schedule);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer, schedule);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             string message = $"Notification schedule could not be written to '{FilePath}': {e.Message}";
             if (message != lastSaveError) log.Error(message);
             lastSaveError = message;
-            TryDelete(tempPath);
             return false;
         }
         lastSaveError = null;
@@ -151,34 +145,5 @@ internal sealed class NotificationScheduleFile
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var time))
             return time;
         throw new FormatException($"\"{name}\" is missing or not a time");
-    }
-
-    /// <summary>Keeps the unreadable file for the player or for us to look at; never overwrites an older one.</summary>
-    void MoveAside()
-    {
-        string target = FilePath + ".bad";
-        for (int n = 2; File.Exists(target); n++)
-            target = FilePath + ".bad" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, target);
-            log.Info($"Malformed notification schedule kept as '{target}'.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"Malformed notification schedule '{FilePath}' could not be moved to '{target}' ({e.Message}); it is overwritten by the next change.");
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next save truncates and reuses it.
-        }
     }
 }

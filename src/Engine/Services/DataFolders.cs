@@ -6,34 +6,38 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class DataFolders
 {
-    const string AppFolder = "Relicora";
-
     readonly Logger logger;
+    readonly string productFolder;
     readonly string dataPath;
     readonly string configPath;
     bool dataEnsured;
     bool configEnsured;
 
+    /// <param name="productName">The folder name under the user's data and config folders.</param>
     /// <param name="dataOverride">The <c>--data-dir</c> folder, or null for the platform default.</param>
     /// <param name="configOverride">An explicit config folder, or null.</param>
-    public DataFolders(Logger logger, string? dataOverride = null, string? configOverride = null)
-        : this(logger, dataOverride, configOverride, Environment.GetEnvironmentVariable,
+    public DataFolders(Logger logger, string productName, string? dataOverride = null, string? configOverride = null)
+        : this(logger, productName, dataOverride, configOverride, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             useXdg: !OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS())
     {
     }
 
     /// <summary>Lets tests supply the environment and home folder so they never see the real ones.</summary>
-    internal DataFolders(Logger logger, string? dataOverride, string? configOverride,
+    internal DataFolders(Logger logger, string productName, string? dataOverride, string? configOverride,
         Func<string, string?> environment, string home, bool useXdg)
     {
+        if (string.IsNullOrWhiteSpace(productName) || productName is "." or ".." || productName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
+            || productName.Contains(Path.DirectorySeparatorChar) || productName.Contains(Path.AltDirectorySeparatorChar))
+            throw new ArgumentException($"'{productName}' cannot name a folder.", nameof(productName));
         this.logger = logger;
+        productFolder = productName;
         bool hasDataOverride = !string.IsNullOrWhiteSpace(dataOverride);
         bool hasConfigOverride = !string.IsNullOrWhiteSpace(configOverride);
 
         dataPath = hasDataOverride
             ? Normalise(dataOverride!)
-            : PlatformFolder(environment, home, useXdg, "XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData);
+            : PlatformFolder(environment, home, useXdg, "XDG_DATA_HOME", ".local/share", Environment.SpecialFolder.LocalApplicationData, productFolder);
 
         if (hasConfigOverride)
             configPath = Normalise(configOverride!);
@@ -41,13 +45,13 @@ public sealed class DataFolders
             // A progress reset deletes every file of the data folder, so the settings cannot live
             // inside it; a sibling keeps one --data-dir run fully separate from the user's normal
             // install without needing a second flag.
-            configPath = SiblingOf(dataPath);
+            configPath = SiblingOf(dataPath, productFolder);
         else
-            configPath = PlatformFolder(environment, home, useXdg, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData);
+            configPath = PlatformFolder(environment, home, useXdg, "XDG_CONFIG_HOME", ".config", Environment.SpecialFolder.ApplicationData, productFolder);
 
         if (IsSameOrInside(configPath, dataPath))
         {
-            string moved = SiblingOf(dataPath);
+            string moved = SiblingOf(dataPath, productFolder);
             logger.Warning($"Config folder '{configPath}' is inside the data folder '{dataPath}', where a progress reset would delete it; using '{moved}' instead.");
             configPath = moved;
         }
@@ -77,23 +81,23 @@ public sealed class DataFolders
     }
 
     static string PlatformFolder(Func<string, string?> environment, string home, bool useXdg,
-        string xdgVariable, string homeRelative, Environment.SpecialFolder special)
+        string xdgVariable, string homeRelative, Environment.SpecialFolder special, string productFolder)
     {
         if (!useXdg)
-            return Path.Combine(Environment.GetFolderPath(special), AppFolder);
+            return Path.Combine(Environment.GetFolderPath(special), productFolder);
 
         // XDG says relative values are invalid and must be ignored.
         string? xdg = environment(xdgVariable);
         string baseFolder = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
             ? xdg
             : Path.Combine(home, homeRelative);
-        return Normalise(Path.Combine(baseFolder, AppFolder));
+        return Normalise(Path.Combine(baseFolder, productFolder));
     }
 
-    static string SiblingOf(string folder)
+    static string SiblingOf(string folder, string productFolder)
     {
         string name = Path.GetFileName(folder);
-        if (name.Length == 0) name = AppFolder; // the data folder is a drive or filesystem root
+        if (name.Length == 0) name = productFolder; // the data folder is a drive or filesystem root
         return Normalise(Path.Combine(folder, "..", name + ".config"));
     }
 

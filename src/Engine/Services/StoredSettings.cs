@@ -21,7 +21,8 @@ public sealed class StoredSettings
     // Boxed int, float or string: the CLR type of the box is the stored type.
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     bool dirty;
-    // The file on disk held something we could not read; it is moved aside before we overwrite it.
+    // The file on disk held something we could not read and no copy of it could be kept yet;
+    // until one is, nothing is written over it.
     bool keepBadFile;
     string? lastSaveError;
 
@@ -64,33 +65,29 @@ public sealed class StoredSettings
         dirty = true;
     }
 
-    /// <summary>
-    /// Writes the file if anything changed. The new content goes to a temporary file that is
-    /// flushed to disk and then moved over the old one, so a crash or power loss mid-write leaves
-    /// either the old settings or the new ones, never half a file.
-    /// </summary>
+    /// <summary>Writes the file if anything changed, whole or not at all (<see cref="AtomicFile"/>).</summary>
     /// <returns>False when the write failed; the changes stay pending and the next call retries.</returns>
     public bool Save()
     {
         if (!dirty) return true;
-        if (keepBadFile && !MoveBadFileAside()) return false;
+        if (keepBadFile && !KeepBadFile())
+        {
+            ReportSaveError($"Settings are not saved, so the unreadable settings file '{FilePath}' that could not be kept aside is not overwritten.");
+            return false;
+        }
 
-        string tempPath = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tempPath, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportSaveError($"Settings could not be written to '{FilePath}': {e.Message}");
-            TryDelete(tempPath);
             return false;
         }
 
@@ -159,13 +156,15 @@ public sealed class StoredSettings
                 }
             }
         }
+        if (keepBadFile) KeepBadFile();
     }
 
     void Reject(string reason)
     {
-        logger.Warning($"Settings file '{FilePath}' {reason}; starting with default settings. It will be kept as a .bad file next to it when settings are saved.");
+        logger.Warning($"Settings file '{FilePath}' {reason}; starting with default settings.");
         values.Clear();
         keepBadFile = true;
+        KeepBadFile();
     }
 
     static bool TryReadValue(JsonElement entry, out object value, out string? problem)
@@ -247,30 +246,10 @@ public sealed class StoredSettings
         return text is "NaN" or "Infinity" or "-Infinity";
     }
 
-    /// <summary>
-    /// Renames the unreadable file so the next write does not destroy it: the player may want it
-    /// back, and it tells us what went wrong. An older .bad file is never overwritten either.
-    /// </summary>
-    bool MoveBadFileAside()
+    /// <summary>Keeps the unreadable file aside before a save replaces it; false while that fails.</summary>
+    bool KeepBadFile()
     {
-        if (!File.Exists(FilePath))
-        {
-            keepBadFile = false;
-            return true;
-        }
-        string target = FilePath + ".bad";
-        for (int n = 2; File.Exists(target); n++)
-            target = FilePath + ".bad" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(FilePath, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportSaveError($"Unreadable settings file '{FilePath}' could not be moved to '{target}' ({e.Message}); settings are not saved so it is not overwritten.");
-            return false;
-        }
-        logger.Info($"Unreadable settings file kept as '{target}'.");
+        if (File.Exists(FilePath) && UnreadableFiles.KeepAside(FilePath, logger) is null) return false;
         keepBadFile = false;
         return true;
     }
@@ -281,17 +260,5 @@ public sealed class StoredSettings
         if (message == lastSaveError) return;
         lastSaveError = message;
         logger.Error(message);
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left behind; the next save truncates and reuses it.
-        }
     }
 }

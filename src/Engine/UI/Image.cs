@@ -27,7 +27,7 @@ public sealed class Image : UiGraphic
 
     float fillAmount = 1f;
 
-    /// <summary>A sprite name from the registry (e.g. "icon_money"); null or empty draws the solid colour.</summary>
+    /// <summary>A sprite name from the registry (e.g. "icon_check"); null or empty draws the solid colour.</summary>
     public string? Sprite { get; set; }
 
     /// <summary>Corner radius in interface units (solid images).</summary>

@@ -1,40 +1,41 @@
 namespace Relicora.Engine;
 
 /// <summary>
-/// The look of the interface in one place: a museum palette (deep teal panels, cream text,
-/// gold accents), corner radii, type sizes and the tints of control states. Sizes are
-/// interface units at the 1920x1080 reference resolution.
+/// The look of the interface in one place: a palette, corner radii, type sizes and the tints of
+/// control states. The default is a plain slate-and-blue look; a game sets its own palette on
+/// the interface before it builds anything. Sizes are interface units at the 1920x1080
+/// reference resolution.
 /// </summary>
 public sealed class UiTheme
 {
     public static UiTheme Default { get; } = new();
 
     // Surfaces
-    public Color Panel { get; init; } = Color.FromHex("#163B3D");
-    public Color PanelRaised { get; init; } = Color.FromHex("#1F5052");
-    public Color PanelInset { get; init; } = Color.FromHex("#0F2B2D");
-    public Color PanelBorder { get; init; } = Color.FromHex("#C9A24A");
-    public Color Overlay { get; init; } = new(0.03f, 0.07f, 0.08f, 0.6f);
-    public Color Shadow { get; init; } = new(0f, 0.02f, 0.03f, 0.45f);
+    public Color Panel { get; init; } = Color.FromHex("#2B2F36");
+    public Color PanelRaised { get; init; } = Color.FromHex("#3A3F48");
+    public Color PanelInset { get; init; } = Color.FromHex("#1E2126");
+    public Color PanelBorder { get; init; } = Color.FromHex("#8A93A3");
+    public Color Overlay { get; init; } = new(0.05f, 0.05f, 0.06f, 0.6f);
+    public Color Shadow { get; init; } = new(0f, 0f, 0f, 0.45f);
 
     // Text
-    public Color Text { get; init; } = Color.FromHex("#F4EAD5");
-    public Color TextMuted { get; init; } = Color.FromHex("#B9C6BE");
-    public Color TextOnAccent { get; init; } = Color.FromHex("#2E1E08");
+    public Color Text { get; init; } = Color.FromHex("#F2F3F5");
+    public Color TextMuted { get; init; } = Color.FromHex("#B4BAC4");
+    public Color TextOnAccent { get; init; } = Color.FromHex("#FFFFFF");
     public Color TextShadow { get; init; } = new(0f, 0f, 0f, 0.35f);
 
     // Accents and controls
-    public Color Accent { get; init; } = Color.FromHex("#E0AE4A");
-    public Color AccentDeep { get; init; } = Color.FromHex("#A8782A");
-    public Color Secondary { get; init; } = Color.FromHex("#2D6E6E");
-    public Color Danger { get; init; } = Color.FromHex("#C0553F");
-    public Color Success { get; init; } = Color.FromHex("#6FA55A");
-    public Color Track { get; init; } = Color.FromHex("#0C2224");
-    public Color Field { get; init; } = Color.FromHex("#F4EAD5");
-    public Color FieldText { get; init; } = Color.FromHex("#2A2A24");
-    public Color FieldPlaceholder { get; init; } = Color.FromHex("#8C8A7E");
-    public Color ListHighlight { get; init; } = Color.FromHex("#2D6E6E");
-    public Color Scrollbar { get; init; } = new(0.96f, 0.92f, 0.84f, 0.35f);
+    public Color Accent { get; init; } = Color.FromHex("#4F8EDC");
+    public Color AccentDeep { get; init; } = Color.FromHex("#3366A8");
+    public Color Secondary { get; init; } = Color.FromHex("#4A5568");
+    public Color Danger { get; init; } = Color.FromHex("#C94A4A");
+    public Color Success { get; init; } = Color.FromHex("#4CA36B");
+    public Color Track { get; init; } = Color.FromHex("#1A1D22");
+    public Color Field { get; init; } = Color.FromHex("#F2F3F5");
+    public Color FieldText { get; init; } = Color.FromHex("#22252B");
+    public Color FieldPlaceholder { get; init; } = Color.FromHex("#868C96");
+    public Color ListHighlight { get; init; } = Color.FromHex("#4A5568");
+    public Color Scrollbar { get; init; } = new(0.95f, 0.95f, 0.96f, 0.35f);
 
     // Control state tints, multiplied into a control's graphic
     public Color NormalTint { get; init; } = Color.White;

@@ -47,7 +47,7 @@ public static class CurrencyCounterBuilder
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var icon = UiFactory.Icon(pill.Transform, "Icon", crystals ? UiIcons.Crystal : UiIcons.Money, IconSize);
+        var icon = UiFactory.Icon(pill.Transform, "Icon", crystals ? CurrencyIcons.Crystal : CurrencyIcons.Money, IconSize);
         // Centred near the pill's left end and hanging over it, so a punch swells it about its middle.
         icon.Rect.AnchorMin = icon.Rect.AnchorMax = UiRect.MiddleLeft;
         icon.Rect.Pivot = UiRect.Center;
@@ -83,11 +83,11 @@ public static class CurrencyCounterBuilder
             g.ChildAlignment = ChildAlignment.MiddleCenter;
         });
         var priceText = RowLabel(row.Transform, "Price", 48f);
-        RowIcon(row.Transform, "PriceIcon", UiIcons.Crystal, ExchangeIconSize);
+        RowIcon(row.Transform, "PriceIcon", CurrencyIcons.Crystal, ExchangeIconSize);
         var arrow = RowIcon(row.Transform, "Arrow", HudIcons.ArrowRight, ExchangeIconSize * 0.7f);
         arrow.Color = theme.Accent;
         var amountText = RowLabel(row.Transform, "Reward", 96f);
-        RowIcon(row.Transform, "RewardIcon", UiIcons.Money, ExchangeIconSize);
+        RowIcon(row.Transform, "RewardIcon", CurrencyIcons.Money, ExchangeIconSize);
         foreach (var label in new[] { priceText, amountText }) button.ExtraTintedGraphics.Add(label);
 
         var exchange = background.GameObject.AddComponent<BuyPharallsButton>(b =>

@@ -11,9 +11,9 @@ public static class HudIcons
 
     static readonly Color Parchment = Color.FromHex("#F3E6C8");
     static readonly Color Ink = Color.FromHex("#6B4A2B");
-    static readonly Color Seal = Color.FromHex("#C0553F");
-    static readonly Color Cream = Color.FromHex("#F4EAD5");
-    static readonly Color Deep = Color.FromHex("#163B3D");
+    static readonly Color Seal = InterfacePalette.Brick;
+    static readonly Color Cream = InterfacePalette.Cream;
+    static readonly Color Deep = InterfacePalette.DeepTeal;
 
     public static void Register(SpriteRegistry sprites)
     {

@@ -1,11 +1,12 @@
 using Relicora.Engine;
 
-/// <summary>What the interface shell brings to a running game: its templates and the HUD's icons.</summary>
+/// <summary>What the interface shell brings to a running game: its templates, the currency and HUD icons.</summary>
 public static class ShellSetup
 {
     public static void Register(EngineContext context)
     {
         ShellTemplates.Register(context.Templates);
+        CurrencyIcons.Register(context.Ui.Sprites);
         HudIcons.Register(context.Ui.Sprites);
     }
 }

@@ -108,7 +108,7 @@ public static class ShellTemplates
     static GameObject BuildCurrencyParticle()
     {
         var root = UiFactory.Element("CurrencyParticle", null, new Vector2(ParticleSize, ParticleSize));
-        var icon = UiFactory.Icon(root.Transform, "Icon", UiIcons.Money, ParticleSize);
+        var icon = UiFactory.Icon(root.Transform, "Icon", CurrencyIcons.Money, ParticleSize);
         icon.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(ParticleSize, ParticleSize));
         root.GameObject.AddComponent<CurrencyParticleBehaviour>(p => p.particleImage = icon);
         return root.GameObject;

@@ -83,7 +83,7 @@ public sealed class SessionBusDeliveryTests
     static NotificationFixture GameOn(PrivateSessionBus bus)
     {
         var game = new NotificationFixture(context => new LocalNotifications(
-            context.Folders.PersistentDataPath, context.Log, new DBusDesktopNotifier(bus.Address)));
+            context.Folders.PersistentDataPath, context.Log, new DBusDesktopNotifier(bus.Address, "Relicora")));
         game.Notifications.Initialize();
         return game;
     }
@@ -121,7 +121,7 @@ public sealed class SessionBusDeliveryTests
     {
         string missing = Path.Combine(Path.GetTempPath(), "relicora-no-bus-" + Guid.NewGuid().ToString("N"));
         using var game = new NotificationFixture(context => new LocalNotifications(
-            context.Folders.PersistentDataPath, context.Log, new DBusDesktopNotifier("unix:path=" + missing)));
+            context.Folders.PersistentDataPath, context.Log, new DBusDesktopNotifier("unix:path=" + missing, "Relicora")));
         game.Notifications.Initialize();
 
         game.Notifications.Schedule("Relicora", "A new daily reward", game.Clock.Now);

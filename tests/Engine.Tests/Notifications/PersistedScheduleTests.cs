@@ -82,7 +82,7 @@ public sealed class PersistedScheduleTests : IDisposable
         game.Close();
         game.Start(() => File.WriteAllText(game.ScheduleFile, content));
 
-        Assert.Contains(game.ScheduleFile, Assert.Single(game.Logged(LogLevel.Warning)).Message);
+        Assert.Contains(game.Logged(LogLevel.Warning), w => w.Message.Contains(game.ScheduleFile) && w.Message.Contains("malformed"));
         Assert.Equal(content, File.ReadAllText(game.ScheduleFile + ".bad"));
         Assert.Empty(N.Pending);
 

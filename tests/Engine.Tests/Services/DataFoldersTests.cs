@@ -8,7 +8,7 @@ public sealed class DataFoldersTests : IDisposable
     public void Dispose() => temp.Dispose();
 
     DataFolders Create(string? dataOverride = null, string? configOverride = null, Dictionary<string, string>? env = null) =>
-        new(log, dataOverride, configOverride, name => env != null && env.TryGetValue(name, out var v) ? v : null,
+        new(log, "Relicora", dataOverride, configOverride, name => env != null && env.TryGetValue(name, out var v) ? v : null,
             home: temp.Combine("home"), useXdg: true);
 
     [Theory]
@@ -72,4 +72,11 @@ public sealed class DataFoldersTests : IDisposable
         Assert.True(Directory.Exists(folders.PersistentDataPath));
         Assert.True(Directory.Exists(folders.ConfigPath));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("..")]
+    [InlineData("a/b")]
+    public void A_product_name_that_cannot_name_a_folder_is_refused(string productName) =>
+        Assert.Throws<ArgumentException>(() => new DataFolders(log, productName, null, null, _ => null, temp.Combine("home"), useXdg: true));
 }

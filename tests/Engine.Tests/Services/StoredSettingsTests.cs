@@ -122,8 +122,10 @@ public sealed class StoredSettingsTests : IDisposable
 
         var settings = Open();
 
-        var warning = Assert.Single(log.Of(LogLevel.Warning));
-        Assert.Contains(SettingsFile, warning.Message);
+        // What was wrong, then where the copy went.
+        var warnings = log.Of(LogLevel.Warning);
+        Assert.Equal(2, warnings.Length);
+        Assert.All(warnings, w => Assert.Contains(SettingsFile, w.Message));
         Assert.False(settings.HasKey("volume"));
         Assert.Equal(content, File.ReadAllText(SettingsFile)); // untouched until something is saved
 
@@ -170,7 +172,7 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(settings.HasKey("colour"));
         Assert.False(settings.HasKey("bare"));
         Assert.False(settings.HasKey("text"));
-        Assert.Equal(4, log.Of(LogLevel.Warning).Length);
+        Assert.Equal(4 + 1, log.Of(LogLevel.Warning).Length); // one per bad entry, one for the copy kept
 
         settings.SetInt("good", 5);
         settings.Save();

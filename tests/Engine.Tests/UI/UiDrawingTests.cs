@@ -123,21 +123,18 @@ public class UiDrawingTests : UiFixture
     }
 
     [Fact]
-    public void The_currency_icons_are_registered_and_draw_shapes()
+    public void The_controls_icons_are_built_in_and_draw_strokes_and_no_game_icon_is()
     {
         var canvas = MakeCanvas();
-        var coin = UiFactory.Icon(canvas.Transform, "Coin", UiIcons.Money, 64f);
-        var crystal = UiFactory.Icon(canvas.Transform, "Crystal", UiIcons.Crystal, 64f);
-        crystal.Rect.Scale = 0f;
+        var check = UiFactory.Icon(canvas.Transform, "Check", UiIcons.Check, 64f);
 
-        var withCoin = Draw();
-        crystal.Rect.Scale = 1f;
-        coin.Rect.Scale = 0f;
-        var withCrystal = Draw();
+        var withCheck = Draw();
+        check.Sprite = "icon_money";
+        var withUnknown = Draw();
 
-        Assert.Contains("circle", withCoin);
-        Assert.Contains("fan 0.73", withCoin);
-        Assert.DoesNotContain("triangle", withCoin);
-        Assert.Contains("triangle", withCrystal);
+        Assert.Contains("line", withCheck);
+        Assert.Contains("circle", withCheck);
+        // A sprite the registry does not hold draws nothing: the engine brings no currency of its own.
+        Assert.Empty(withUnknown);
     }
 }

@@ -1,3 +1,5 @@
+using Relicora.Engine;
+
 namespace Relicora.Game.Tests.Data;
 
 /// <summary>The content check must catch each fault it promises, and name the file.</summary>
@@ -67,5 +69,39 @@ public sealed class ContentCheckerTests : IDisposable
 
         // One problem and only this one: the rest of the fixture is sound.
         Assert.StartsWith(path + ".json: ", Assert.Single(problems), StringComparison.Ordinal);
+    }
+
+    const string BrokenRoom = """{ "type": "RoomSpec", "itemGuid": "a1b2c3d4-0000-4000-8000-000000000003", "itemNameLocKey": "Rooms/royal" }""";
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_debug_start_logs_each_content_problem_by_file_and_a_release_start_does_not_check(bool debugBuild)
+    {
+        content.Write("Inventory/Rooms/Broken", BrokenRoom);
+        var host = content.Start(debugBuild);
+
+        GameSetup.Register(host.Context);
+
+        var errors = content.Logged(LogLevel.Error);
+        if (debugBuild) Assert.Contains(errors, e => e.Contains("Inventory/Rooms/Broken.json: term 'Rooms/royal' has no English text"));
+        else Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void The_content_check_command_lists_each_problem_and_fails_on_any()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.True(ContentCheckCommand.Run(content.ContentRoot, output, errors));
+        Assert.Empty(errors.ToString());
+
+        content.Write("Inventory/Rooms/Broken", BrokenRoom);
+        output.GetStringBuilder().Clear();
+
+        Assert.False(ContentCheckCommand.Run(content.ContentRoot, output, errors));
+        Assert.StartsWith("Inventory/Rooms/Broken.json: ", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("1 problem(s)", output.ToString());
+        Assert.False(ContentCheckCommand.Run(Path.Combine(content.ContentRoot, "nowhere"), output, errors));
     }
 }

@@ -32,7 +32,7 @@ sealed class ContentFixture : IDisposable
             """);
     }
 
-    public HeadlessHost Start()
+    public HeadlessHost Start(bool debugBuild = false)
     {
         if (!File.Exists(Path.Combine(ContentRoot, "Translations", "en.json"))) English();
         host = new HeadlessHost(new EngineOptions
@@ -42,6 +42,7 @@ sealed class ContentFixture : IDisposable
             ContentDirectory = ContentRoot,
             LogToConsole = false,
             RethrowComponentExceptions = true,
+            IsDebugBuild = debugBuild,
         });
         GameAssets.Register(host.Context.Resources);
         return host;

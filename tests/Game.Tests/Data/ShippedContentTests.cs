@@ -20,6 +20,15 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
+    public void The_executable_checks_its_content_on_request_and_exits_with_0()
+    {
+        var (exit, output) = GameProcess.Run("--check-content", display: null, TimeSpan.FromMinutes(1));
+
+        Assert.True(exit == 0, $"exit code {exit}\n{output}");
+        Assert.Contains("Content check: no problems", output);
+    }
+
+    [Fact]
     public void The_catalogue_loads_the_shipped_content_without_a_complaint_and_has_the_first_content_set()
     {
         using var host = new HeadlessHost(new EngineOptions

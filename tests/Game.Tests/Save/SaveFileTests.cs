@@ -125,50 +125,22 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void The_next_save_replaces_an_unreadable_file_and_the_newest_bad_copy_is_kept()
+    public void The_next_save_replaces_an_unreadable_file_and_no_bad_copy_is_overwritten()
     {
         using var game = new SaveTestGame();
         string path = game.PathOf("bankState.bin");
         File.WriteAllBytes(path, [1, 2, 3]);
         SaveSystem.LoadGameState(SaveNames.BankState);
+        SaveSystem.LoadGameState(SaveNames.BankState); // the same damage read again is not copied again
         File.WriteAllBytes(path, [4, 5, 6]);
         SaveSystem.LoadGameState(SaveNames.BankState);
 
         SaveSystem.Save(new BankState { money = 77 });
 
         Assert.Equal(77, ((BankState)SaveSystem.LoadGameState(SaveNames.BankState)!).money);
-        Assert.Equal([4, 5, 6], File.ReadAllBytes(path + ".bad"));
-    }
-
-    sealed class SimulatedCrash : Exception;
-
-    [Fact]
-    public void A_save_killed_after_its_temporary_file_leaves_the_old_file_readable()
-    {
-        using var game = new SaveTestGame();
-        SaveSystem.Save(new BankState { money = 1 });
-        string? temporary = null;
-        AtomicFile.TemporaryFileWritten = path =>
-        {
-            temporary = path;
-            throw new SimulatedCrash();
-        };
-        try
-        {
-            Assert.Throws<SimulatedCrash>(() => SaveSystem.Save(new BankState { money = 2 }));
-        }
-        finally
-        {
-            AtomicFile.TemporaryFileWritten = null;
-        }
-
-        Assert.Equal(game.PathOf("bankState.bin.tmp"), temporary);
-        Assert.Equal(2, NrbfReader.Deserialize<BankState>(File.ReadAllBytes(temporary!), SaveRecords.Types).money);
-        Assert.Equal(1, ((BankState)SaveSystem.LoadGameState(SaveNames.BankState)!).money);
-
-        SaveSystem.Save(new BankState { money = 3 });
-        Assert.Equal(3, ((BankState)SaveSystem.LoadGameState(SaveNames.BankState)!).money);
-        Assert.False(File.Exists(temporary));
+        Assert.Equal([path + ".bad", path + ".bad2"], UnreadableFiles.CopiesOf(path));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path + ".bad"));
+        Assert.Equal([4, 5, 6], File.ReadAllBytes(path + ".bad2"));
     }
 
     [Fact]

@@ -122,10 +122,10 @@ public sealed class HudTests : IDisposable
         var end = Hud.CrystalsBankIcon!.Transform.Position;
 
         particles.PlayCurrencyParticles(start, end, amount: 0);
-        particles.PlayCurrencyParticles(start, end, amount: 3, animationDuration: 0.5f, delay: 0.5f, randomDelay: 0f, sprite: UiIcons.Crystal);
+        particles.PlayCurrencyParticles(start, end, amount: 3, animationDuration: 0.5f, delay: 0.5f, randomDelay: 0f, sprite: CurrencyIcons.Crystal);
         var icons = GameObject.FindObjectsOfType<CurrencyParticleBehaviour>();
         Assert.Equal(3, icons.Count);
-        Assert.All(icons, i => Assert.Equal(UiIcons.Crystal, i.particleImage!.Sprite));
+        Assert.All(icons, i => Assert.Equal(CurrencyIcons.Crystal, i.particleImage!.Sprite));
         Assert.All(icons, i => Assert.Same(Hud.Transform, i.Transform.Parent));
 
         game.Host.Step(1, Frame);

@@ -23,4 +23,19 @@ public class HeadlessStartTests
         Assert.Equal(SceneNames.Map, GeneralCanvas.Instance!.SceneButtonRef!.sceneToLoad);
         Assert.Empty(game.Messages(LogLevel.Error));
     }
+
+    [Fact]
+    public void Every_picture_of_the_museum_and_its_hud_is_a_registered_sprite()
+    {
+        using var folder = new TempFolder();
+        using var game = new GameTestHost(folder);
+        game.StartToMuseum();
+
+        var named = game.Context.World.Objects.SelectMany(o => o.GetComponents<Image>())
+            .Select(i => i.Sprite).Where(s => !string.IsNullOrEmpty(s)).Distinct().ToList();
+
+        Assert.Contains(CurrencyIcons.Money, named);
+        Assert.Contains(CurrencyIcons.Crystal, named);
+        Assert.All(named, s => Assert.True(game.Context.Ui.Sprites.Contains(s!), "no sprite " + s));
+    }
 }

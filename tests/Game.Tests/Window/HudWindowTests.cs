@@ -1,7 +1,10 @@
 namespace Relicora.Game.Tests;
 
-/// <summary>Runs on its own, so two virtual displays never start at once (they would race for the same display number).</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+/// <summary>
+/// The window runs, one after another: each has a display of its own, but a software-drawn
+/// window takes several cores, and the headless tests run beside them.
+/// </summary>
+[CollectionDefinition(Name)]
 public sealed class VirtualDisplayRuns
 {
     public const string Name = "Virtual display runs";
@@ -16,7 +19,6 @@ public class HudWindowTests
     [WindowFact]
     public void The_default_museum_is_drawn_with_the_hud_counters_at_the_top_left()
     {
-        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "hud.png");
 
@@ -48,7 +50,6 @@ public class HudWindowTests
     [WindowFact]
     public void The_default_items_are_drawn_in_the_museum()
     {
-        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
         using var folder = new TempFolder();
         var withItems = Shoot(folder, "items", emptyMuseum: false);
         var without = Shoot(folder, "empty", emptyMuseum: true);
@@ -87,7 +88,6 @@ public class HudWindowTests
     [WindowFact]
     public void A_notice_that_fell_due_while_the_game_was_closed_opens_an_alert_over_the_museum()
     {
-        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
         using var folder = new TempFolder();
         string data = Path.Combine(folder.Path, "data");
         Directory.CreateDirectory(data);

@@ -1,14 +1,12 @@
-using System.Diagnostics;
-
 namespace Relicora.Game.Tests;
 
 /// <summary>
-/// Runs the real executable in a window on a virtual X display. A machine without Xvfb skips
-/// these tests; under CI (the CI variable set) a missing Xvfb is a failure instead.
+/// Runs the real executable in a window on a virtual X display of its own. A machine without
+/// Xvfb skips these tests; under CI (the CI variable set) a missing Xvfb is a failure instead.
 /// </summary>
 public static class VirtualDisplay
 {
-    public static readonly string? XvfbRun = FindOnPath("xvfb-run");
+    public static readonly string? Xvfb = FindOnPath("Xvfb");
 
     public static bool UnderCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
 
@@ -23,40 +21,18 @@ public static class VirtualDisplay
         return null;
     }
 
-    /// <summary>The game's entry assembly as copied beside the tests.</summary>
-    public static string GameAssembly => Path.Combine(AppContext.BaseDirectory, "Relicora.dll");
-
-    /// <summary>Runs the game under xvfb-run with the given arguments; returns exit code and output.</summary>
-    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout)
+    /// <summary>
+    /// Starts a virtual display, runs the game on it with the given arguments and stops the
+    /// display again; returns the game's exit code and output (with the server's complaints
+    /// when the game failed).
+    /// </summary>
+    /// <param name="serverOptions">Extra Xvfb options, such as "-extension", "GLX".</param>
+    public static (int ExitCode, string Output) RunGame(string arguments, TimeSpan timeout, params string[] serverOptions)
     {
-        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed"))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameAssembly })
-            start.ArgumentList.Add(arg);
-        foreach (var arg in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            start.ArgumentList.Add(arg);
-        // Software GL keeps the run independent of whatever GPU the machine has.
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // No desktop bus: notices are shown in the game, and no test ever reaches the user's desktop.
-        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        // Settings live in the config folder, which --data-dir does not move: give the run its own.
-        using var home = new TempFolder();
-        start.Environment["XDG_CONFIG_HOME"] = home.Sub("config");
-        start.Environment["XDG_DATA_HOME"] = home.Sub("share");
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        Assert.True(Xvfb is not null, "CI is set but Xvfb is missing: install xvfb.");
+        using var server = XvfbServer.Start(Xvfb!, serverOptions);
+        var (exit, output) = GameProcess.Run(arguments, server.Display, timeout);
+        return exit == 0 ? (exit, output) : (exit, output + "\nXvfb on " + server.Display + ":\n" + server.Errors);
     }
 }
 
@@ -65,7 +41,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (VirtualDisplay.XvfbRun is null && !VirtualDisplay.UnderCi)
-            Skip = "Xvfb (xvfb-run) is not installed; the window test needs a virtual display.";
+        if (VirtualDisplay.Xvfb is null && !VirtualDisplay.UnderCi)
+            Skip = "Xvfb is not installed; the window test needs a virtual display.";
     }
 }

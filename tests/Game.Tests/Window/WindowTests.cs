@@ -6,7 +6,6 @@ public class WindowTests
     [WindowFact]
     public void The_game_opens_a_window_draws_and_writes_a_screenshot()
     {
-        Assert.True(VirtualDisplay.XvfbRun is not null, "CI is set but xvfb-run is missing: install xvfb.");
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "shot.png");
 

@@ -11,7 +11,7 @@ namespace Relicora.Engine;
 /// slow frame cannot starve the music). When no output can be opened the device stays silent
 /// and keeps time like the null device, after a single warning in the log.
 /// </summary>
-public sealed unsafe class RaylibAudioDevice : SoftwareAudioDevice
+internal sealed unsafe class RaylibAudioDevice : SoftwareAudioDevice
 {
     /// <summary>The rate we mix at; Raylib converts to whatever the sound card runs at.</summary>
     public const int OutputSampleRate = 44100;

@@ -8,7 +8,7 @@ namespace Relicora.Engine;
 /// goes down and up between frames would be missed; its queue of key presses is read as well
 /// so even such a quick tap arrives as a press (and a release).
 /// </summary>
-public sealed class RaylibInput : IInputDevice
+internal sealed class RaylibInput : IInputDevice
 {
     static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     static readonly Dictionary<KeyboardKey, Key> FromRaylib = KeyMap.ToDictionary(k => k.Raylib, k => k.Key);

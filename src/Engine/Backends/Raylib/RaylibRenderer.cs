@@ -15,7 +15,7 @@ namespace Relicora.Engine;
 /// the filtering of that stretch and the lighting detail. Needs an open window before
 /// <see cref="Initialize"/>. It measures interface text with the font it draws with.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
+internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
 {
     // rlgl's cull modes. Our view matrix flips z, which mirrors every triangle on screen, so
     // outward faces reach GL clockwise: the 3D pass culls GL's "front" faces instead of its back.

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Relicora.Engine;
 
 /// <summary>The native window through Raylib: opening it, its frame pacing and its state.</summary>
-public sealed class RaylibWindow : IDisposable
+internal sealed class RaylibWindow : IDisposable
 {
     int appliedFrameRate = int.MinValue;
     bool? appliedVSync;
@@ -15,18 +15,20 @@ public sealed class RaylibWindow : IDisposable
     public bool Open(string title, int width, int height, bool vsync, Logger log)
     {
         if (IsOpen) return true;
-        string? problem = DisplayProbe.FindProblem();
-        if (problem is not null)
+        using (var probe = DisplayProbe.Knock())
         {
-            log.Error("The game window cannot be opened: " + problem + ". Use --headless to run without one.");
-            return false;
-        }
+            if (probe.Problem is not null)
+            {
+                log.Error("The game window cannot be opened: " + probe.Problem + ". Use --headless to run without one.");
+                return false;
+            }
 
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (vsync) flags |= ConfigFlags.VSyncHint;
-        Rl.SetConfigFlags(flags);
-        Rl.InitWindow(width, height, title);
+            Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (vsync) flags |= ConfigFlags.VSyncHint;
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(width, height, title);
+        }
         if (!Rl.IsWindowReady())
         {
             log.Error("The game window could not be created (Raylib failed to start).");

@@ -6,23 +6,25 @@ using Relicora.Engine;
 /// Writes each record to its own file in the persistent data folder and reads it back. Every
 /// owner saves its whole record on every change; nothing here batches or delays a write.
 /// A write replaces the file whole or leaves the old one; a file that cannot be read is kept
-/// aside as "&lt;name&gt;.bin.bad" before its owner's next save replaces it.
+/// aside ("&lt;name&gt;.bin.bad", then ".bad2" and on) before its owner's next save replaces it.
 /// </summary>
 public static class SaveSystem
 {
     public const string BinaryExtension = ".bin";
     public const string JsonExtension = ".json";
-    public const string BadCopySuffix = ".bad";
+    public const string BadCopySuffix = UnreadableFiles.Suffix;
 
     const string SerializeFailed = "Failed to serialize. Reason: ";
     const string DeserializeFailed = "Failed to deserialize. Reason: ";
 
-    /// <summary>Every file the game writes per save name; <see cref="DeleteSave"/> removes these and nothing else.</summary>
+    /// <summary>
+    /// Every file the game writes per save name; <see cref="DeleteSave"/> removes these, the
+    /// copies of unreadable files, and nothing else.
+    /// </summary>
     static readonly string[] OwnFileSuffixes =
     [
         BinaryExtension,
         BinaryExtension + AtomicFile.TemporarySuffix,
-        BinaryExtension + BadCopySuffix,
         JsonExtension,
         JsonExtension + AtomicFile.TemporarySuffix,
     ];
@@ -68,7 +70,7 @@ public static class SaveSystem
         catch (Exception e) when (e is SerializationException or IOException or UnauthorizedAccessException)
         {
             Log.Info(DeserializeFailed + e.Message);
-            KeepBadCopy(path);
+            UnreadableFiles.KeepAside(path, EngineContext.Current.Log);
             return null;
         }
     }
@@ -83,9 +85,10 @@ public static class SaveSystem
         string folder = Application.PersistentDataPath;
         foreach (string saveName in SaveNames.All)
         {
-            foreach (string suffix in OwnFileSuffixes)
+            var own = OwnFileSuffixes.Select(suffix => Path.Combine(folder, saveName + suffix))
+                .Concat(UnreadableFiles.CopiesOf(Path.Combine(folder, saveName + BinaryExtension)));
+            foreach (string path in own)
             {
-                string path = Path.Combine(folder, saveName + suffix);
                 try
                 {
                     File.Delete(path);
@@ -151,19 +154,4 @@ public static class SaveSystem
     static bool IsWriteFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException
             or ArgumentException or JsonException or SerializationException;
-
-    /// <summary>Keeps the newest unreadable file aside, so the owner's next save does not destroy what may still be rescued.</summary>
-    static void KeepBadCopy(string path)
-    {
-        string copy = path + BadCopySuffix;
-        try
-        {
-            File.Copy(path, copy, overwrite: true);
-            Log.Warning($"The unreadable save was kept as '{copy}'.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The unreadable save '{path}' could not be kept as '{copy}': {e.Message}");
-        }
-    }
 }

@@ -22,8 +22,8 @@ public sealed class DebugLogConsole : Component
     public Label? countsText;
     public int maxRows = 300;
     public float rowFontSize = 22f;
-    public Color infoColor = Color.FromHex("#F4EAD5");
-    public Color warningColor = Color.FromHex("#E0AE4A");
+    public Color infoColor = InterfacePalette.Cream;
+    public Color warningColor = InterfacePalette.Gold;
     public Color errorColor = Color.FromHex("#E2735C");
 
     // Lines can be logged from any thread; rows are only made in the frame, on the main thread.

@@ -20,13 +20,13 @@ public static class DialoguePortraits
     public static readonly IReadOnlyDictionary<string, PortraitLook> Looks = new Dictionary<string, PortraitLook>
     {
         [Curator] = new(Color.FromHex("#E8B86A"), Color.FromHex("#8D5A3B"), Color.FromHex("#1E1512"),
-            Color.FromHex("#2D6E6E"), Color.FromHex("#F4EAD5"), PortraitHair.Curls, Earrings: true),
+            InterfacePalette.Teal, InterfacePalette.Cream, PortraitHair.Curls, Earrings: true),
         [Professor] = new(Color.FromHex("#9DB89A"), Color.FromHex("#F1C9A5"), Color.FromHex("#D9D6CF"),
             Color.FromHex("#7A5234"), Color.FromHex("#B33A3A"), PortraitHair.Bald, Glasses: true, Moustache: true),
         [Foreman] = new(Color.FromHex("#7FA7C9"), Color.FromHex("#C68B5E"), Color.FromHex("#3B2416"),
             Color.FromHex("#F08A24"), Color.FromHex("#F7E35A"), PortraitHair.HardHat),
         [Archivist] = new(Color.FromHex("#B9A6D6"), Color.FromHex("#F3D2B3"), Color.FromHex("#2B2330"),
-            Color.FromHex("#4F7F4A"), Color.FromHex("#F4EAD5"), PortraitHair.Bun, Glasses: true),
+            Color.FromHex("#4F7F4A"), InterfacePalette.Cream, PortraitHair.Bun, Glasses: true),
     };
 
     public static void Register(SpriteRegistry sprites)

@@ -8,7 +8,7 @@ public static class ShellPanelIcons
 
     const int GearTeeth = 8;
 
-    static readonly Color Deep = Color.FromHex("#163B3D");
+    static readonly Color Deep = InterfacePalette.DeepTeal;
 
     public static void Register(SpriteRegistry sprites) => sprites.Register(Settings, DrawGear);
 

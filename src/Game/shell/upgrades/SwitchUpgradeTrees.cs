@@ -13,10 +13,10 @@ public sealed class SwitchUpgradeTrees : Component
     /// <summary>The page buttons, in page order; the current page's button is drawn as chosen.</summary>
     public List<Button> pageButtons = new();
 
-    public Color chosenPageColor = Color.FromHex("#E0AE4A");
-    public Color chosenPageTextColor = Color.FromHex("#2E1E08");
-    public Color otherPageColor = Color.FromHex("#2D6E6E");
-    public Color otherPageTextColor = Color.FromHex("#F4EAD5");
+    public Color chosenPageColor = InterfacePalette.Gold;
+    public Color chosenPageTextColor = InterfacePalette.DarkBrown;
+    public Color otherPageColor = InterfacePalette.Teal;
+    public Color otherPageTextColor = InterfacePalette.Cream;
 
     GameObject? currentTree;
 

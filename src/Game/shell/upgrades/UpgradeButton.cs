@@ -35,9 +35,9 @@ public sealed class UpgradeButton : Component
     /// <summary>The node can be bought from the start.</summary>
     public bool isFirstAfterDefault;
 
-    public Color readyForActivationBorder = Color.FromHex("#E0AE4A");
+    public Color readyForActivationBorder = InterfacePalette.Gold;
     public Color activatedButtonColor = Color.FromHex("#4E8A64");
-    public Color activatedPathColor = Color.FromHex("#E0AE4A");
+    public Color activatedPathColor = InterfacePalette.Gold;
 
     /// <summary>Seconds each colour fade of the node takes.</summary>
     public float lookChangeSeconds = 2f;

@@ -7,7 +7,7 @@ public static class UpgradeIcons
     public const string Prefix = "Upgrades/";
 
     static readonly Color Gold = Color.FromHex("#E8B84E");
-    static readonly Color GoldDeep = Color.FromHex("#A8782A");
+    static readonly Color GoldDeep = InterfacePalette.DeepGold;
     static readonly Color Cream = Color.FromHex("#F4E6C8");
     static readonly Color Stone = Color.FromHex("#D8CCB0");
     static readonly Color StoneShade = Color.FromHex("#A99C80");
@@ -21,7 +21,7 @@ public static class UpgradeIcons
     static readonly Color Skin = Color.FromHex("#E9C29A");
     static readonly Color Coat = Color.FromHex("#3F7FA0");
     static readonly Color CoatDeep = Color.FromHex("#2D5E7A");
-    static readonly Color Mark = Color.FromHex("#2E1E08");
+    static readonly Color Mark = InterfacePalette.DarkBrown;
     static readonly Color Down = Color.FromHex("#7DCB6E");
 
     public static void Register(SpriteRegistry sprites)

@@ -117,7 +117,7 @@ public static class UpgradeTreePageBuilder
         var price = UiFactory.Label(tag.Transform, "Price", "", theme.SmallSize, theme.Text, HorizontalAlignment.Center);
         price.Rect.Stretch(16f + crystalSize, 0f, 12f, 0f);
         price.Wrap = false;
-        var crystal = UiFactory.Icon(price.Transform, "Crystal", UiIcons.Crystal, crystalSize);
+        var crystal = UiFactory.Icon(price.Transform, "Crystal", CurrencyIcons.Crystal, crystalSize);
         crystal.Rect.Place(UiRect.MiddleLeft, new Vector2(-crystalSize, 0f), new Vector2(crystalSize, crystalSize));
         var purchased = UiFactory.Icon(tag.Transform, "Purchased", UiIcons.Check, look.PriceTagSize.Y * 0.8f);
         purchased.Color = theme.Text;

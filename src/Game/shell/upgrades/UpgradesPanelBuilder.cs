@@ -73,7 +73,7 @@ public static class UpgradesPanelBuilder
         balance.Rect.Place(UiRect.TopRight, new Vector2(-(theme.Padding * 2f + look.CloseButtonSize), theme.Padding + 8f), new Vector2(260f, 68f));
         balance.OutlineColor = theme.PanelBorder;
         balance.OutlineWidth = theme.BorderWidth * 0.7f;
-        var crystal = UiFactory.Icon(balance.Transform, "Crystal", UiIcons.Crystal, 52f);
+        var crystal = UiFactory.Icon(balance.Transform, "Crystal", CurrencyIcons.Crystal, 52f);
         crystal.Rect.Place(UiRect.MiddleLeft, new Vector2(14f, 0f), new Vector2(52f, 52f));
         var amount = UiFactory.Label(balance.Transform, "Amount", "0", theme.BodySize, theme.Text, HorizontalAlignment.Right);
         amount.Rect.Stretch(76f, 0f, 22f, 0f);
@@ -178,7 +178,7 @@ public static class UpgradesPanelBuilder
         status.GameObject.SetActive(false);
 
         var priceArea = BottomRow(box.Transform, "Price Area", padding, bottomRow);
-        var crystal = UiFactory.Icon(priceArea.Transform, "Crystal", UiIcons.Crystal, 60f);
+        var crystal = UiFactory.Icon(priceArea.Transform, "Crystal", CurrencyIcons.Crystal, 60f);
         crystal.Rect.Place(UiRect.MiddleLeft, Vector2.Zero, new Vector2(60f, 60f));
         var price = UiFactory.Label(priceArea.Transform, "Price", "", theme.HeadingSize, theme.Text);
         price.Rect.Place(UiRect.MiddleLeft, new Vector2(76f, 0f), new Vector2(240f, bottomRow));

@@ -20,7 +20,7 @@ public static class InventoryEntryTemplates
     public const float BadgeSize = 46f;
     public const float TextFontSize = 21f;
 
-    static readonly Color BadgeColor = Color.FromHex("#C0553F");
+    static readonly Color BadgeColor = InterfacePalette.Brick;
 
     /// <summary>Registers the four templates once per running game.</summary>
     public static void Register(TemplateRegistry templates)

@@ -39,7 +39,7 @@ public static class MuseumCanvasBuilder
     public const float TabSpacing = 8f;
     public const float TabsTop = 250f;
 
-    static readonly Color AcceptColor = Color.FromHex("#6FA55A");
+    static readonly Color AcceptColor = InterfacePalette.Leaf;
 
     public static MuseumCanvas Build()
     {

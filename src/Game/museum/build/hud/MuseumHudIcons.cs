@@ -13,12 +13,12 @@ public static class MuseumHudIcons
     public const string RoomStyle = "icon_museum_room_style";
     public const string Remove = "icon_museum_remove";
 
-    static readonly Color Deep = Color.FromHex("#163B3D");
+    static readonly Color Deep = InterfacePalette.DeepTeal;
     static readonly Color Wood = Color.FromHex("#8A5A32");
     static readonly Color Steel = Color.FromHex("#5C6B70");
     static readonly Color Leaf = Color.FromHex("#3E7D46");
     static readonly Color Clay = Color.FromHex("#B8643A");
-    static readonly Color Cream = Color.FromHex("#F4EAD5");
+    static readonly Color Cream = InterfacePalette.Cream;
 
     public static void Register(SpriteRegistry sprites)
     {

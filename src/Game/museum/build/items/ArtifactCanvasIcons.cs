@@ -9,7 +9,7 @@ public static class ArtifactCanvasIcons
     public const string SkinLeft = "icon_skin_left";
     public const string SkinRight = "icon_skin_right";
 
-    static readonly Color Ink = Color.FromHex("#F4EAD5");
+    static readonly Color Ink = InterfacePalette.Cream;
     const int ArcSegments = 10;
 
     public static void Register(SpriteRegistry sprites)

@@ -7,8 +7,8 @@ public static class ArtifactWarningIcons
     public const string Stolen = "icon_artifact_stolen";
     public const string Unreachable = "icon_artifact_unreachable";
 
-    static readonly Color Cream = Color.FromHex("#F4EAD5");
-    static readonly Color Mask = Color.FromHex("#2A2A24");
+    static readonly Color Cream = InterfacePalette.Cream;
+    static readonly Color Mask = InterfacePalette.Charcoal;
 
     public static void Register(SpriteRegistry sprites)
     {

@@ -4,15 +4,14 @@ using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Relicora.Engine;
 
-namespace Relicora.Game.Tests.Data;
-
 /// <summary>
 /// Reads every asset file of a content folder the way the game does and lists what would go
 /// wrong in play: files that do not load or carry misspelt keys, damaged or repeated GUIDs,
 /// references to assets that are not there, terms without an English text, and items that break
-/// the catalogue's rules. Every problem starts with the file it is about.
+/// the catalogue's rules. Every problem starts with the file it is about. Debug runs check their
+/// content at start-up, and <c>--check-content</c> checks it without starting the game.
 /// </summary>
-sealed class ContentChecker
+public sealed class ContentChecker
 {
     const string TranslationsFolder = "Translations";
 
@@ -40,11 +39,24 @@ sealed class ContentChecker
         GameAssets.Register(store);
     }
 
+    /// <summary>Every problem of the content folder, each starting with its file; empty when the content is sound.</summary>
     public static IReadOnlyList<string> Check(string contentRoot)
     {
+        if (!Directory.Exists(contentRoot)) return [$"{contentRoot}: no content folder"];
         var checker = new ContentChecker(contentRoot);
         checker.Run();
         return checker.problems;
+    }
+
+    /// <summary>Checks the content the game runs on and logs every problem as an error; returns how many there were.</summary>
+    public static int LogProblems(string contentRoot, Logger log)
+    {
+        var found = Check(contentRoot);
+        foreach (string problem in found)
+            log.Error("Content problem: " + problem);
+        if (found.Count > 0)
+            log.Error($"The content in '{contentRoot}' has {found.Count} problem(s); run the game with --check-content to list them alone.");
+        return found.Count;
     }
 
     void Run()
