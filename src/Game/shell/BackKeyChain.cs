@@ -1,21 +1,5 @@
 using Relicora.Engine;
 
-/// <summary>The steps the back key goes through, in this order; the first that takes the key ends it.</summary>
-public enum BackKeyStage
-{
-    /// <summary>The topmost alert, dialogue or pop-up box closes.</summary>
-    PopUp,
-
-    /// <summary>The edit in hand ends and what it previewed is put back (a held item, a painting or expansion preview).</summary>
-    Edit,
-
-    /// <summary>The open panel closes through its own back event.</summary>
-    Panel,
-
-    /// <summary>The scene's own answer: the quit question in the museum, the scene button elsewhere.</summary>
-    Default,
-}
-
 /// <summary>
 /// The one place that decides what the back key (Escape) does. Whatever can take the key joins
 /// with a step of a stage and leaves when it goes; a press asks the stages in order and, within
@@ -85,25 +69,4 @@ public static class BackKeyChain
             if (link.Owner.IsAlive && link.TakeKey()) return true;
         return false;
     }
-}
-
-/// <summary>One step of the back key's chain.</summary>
-public sealed class BackKeyLink
-{
-    internal BackKeyLink(Component owner, BackKeyStage stage, int layer, long sequence, Func<bool> takeKey)
-    {
-        Owner = owner;
-        Stage = stage;
-        Layer = layer;
-        Sequence = sequence;
-        TakeKey = takeKey;
-    }
-
-    public Component Owner { get; }
-    public BackKeyStage Stage { get; }
-    public int Layer { get; }
-    internal long Sequence { get; }
-    internal Func<bool> TakeKey { get; }
-
-    public void Leave() => BackKeyChain.Leave(this);
 }
