@@ -15,6 +15,9 @@ public static class Ui
     /// <summary>Nothing stays selected; panels call this when they hide.</summary>
     public static void ClearSelection() => S.ClearSelection();
 
+    /// <summary>Closes an open dropdown list; false when none is open.</summary>
+    public static bool CloseOpenPopup() => S.CloseOpenPopup();
+
     /// <summary>The safe area in window pixels (the whole window on desktop).</summary>
     public static Rect SafeArea => S.SafeArea;
 

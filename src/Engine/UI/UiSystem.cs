@@ -193,6 +193,15 @@ public sealed class UiSystem
         popup = value;
     }
 
+    /// <summary>Closes the open list (a dropdown's), as a click beside it would; false when none is open.</summary>
+    public bool CloseOpenPopup()
+    {
+        DropDeadPopup();
+        if (popup is not { } open) return false;
+        ClosePopup(open);
+        return true;
+    }
+
     internal void ClosePopup(IUiPopup value)
     {
         if (!ReferenceEquals(popup, value)) return;

@@ -9,7 +9,7 @@ public class BaseUI : Component
     /// <summary>The panel's root, shown and hidden by <see cref="SetPanelVisibility"/>.</summary>
     public GameObject? panelRef;
 
-    /// <summary>Raised when the back key goes down, while the panel's root is active.</summary>
+    /// <summary>Raised when the back key goes down while this is the open panel and nothing above it takes the key (<see cref="BackKeyChain"/>).</summary>
     public readonly GameSignal onBackButtonPress = new();
 
     public virtual void TogglePanelVisibility() => SetPanelVisibility(!(panelRef?.ActiveInHierarchy ?? false));
@@ -27,11 +27,5 @@ public class BaseUI : Component
             Ui.ClearSelection();
         }
         panelRef?.SetActive(isVisible);
-    }
-
-    protected override void LateUpdate()
-    {
-        // Only a shown panel answers the back key, so a hidden panel never reacts behind the HUD.
-        if (Input.BackPressed && (panelRef?.ActiveInHierarchy ?? false)) onBackButtonPress.Invoke();
     }
 }

@@ -3,11 +3,15 @@ using Relicora.Engine;
 /// <summary>
 /// The persistent HUD shown in every level scene: the scene-switch and missions buttons, the
 /// two currency counters, the fade overlay scene changes run behind, the side panels reached
-/// from the HUD, and the game's default back-key behaviour.
+/// from the HUD, and the back key: it runs the back-key chain, in which it answers for the open
+/// panel and, last, with the game's default.
 /// </summary>
 public sealed class GeneralCanvas : Component
 {
     public GameObject? uiBackgroundRef;
+
+    /// <summary>The canvas layer the HUD's panels are built on, above every scene canvas.</summary>
+    public Transform? panelLayerRef;
     public Image? fadeOverlayRef;
     public SceneButton? sceneButtonRef;
     public Button? missionButtonRef;
@@ -30,6 +34,7 @@ public sealed class GeneralCanvas : Component
     public static GeneralCanvas? Instance => GameSingleton<GeneralCanvas>.Instance;
 
     public GameObject? UIBackgroundRef => uiBackgroundRef;
+    public Transform PanelLayer => panelLayerRef ?? Transform;
     public Image? FadeOverlayRef => fadeOverlayRef;
     public SceneButton? SceneButtonRef => sceneButtonRef;
     public Button? MissionButtonRef => missionButtonRef;
@@ -52,6 +57,12 @@ public sealed class GeneralCanvas : Component
             return;
         }
         DontDestroyOnLoad(GameObject);
+        BackKeyChain.Join(this, BackKeyStage.Panel, CloseOpenPanel);
+        BackKeyChain.Join(this, BackKeyStage.Default, () =>
+        {
+            OnDefaultBackButtonPressed();
+            return true;
+        });
     }
 
     protected override void Start()
@@ -66,17 +77,29 @@ public sealed class GeneralCanvas : Component
 
     protected override void Update()
     {
-        if (Input.BackPressed) OnDefaultBackButtonPressed();
+        if (!Input.BackPressed) return;
+        // The key does nothing while a scene change runs behind the fade.
+        if (GameManagerRC.Instance is { IsChangingScene: true }) return;
+        BackKeyChain.Press();
+    }
+
+    /// <summary>The chain's panel step: the open panel answers the key through its own back event.</summary>
+    static bool CloseOpenPanel()
+    {
+        var panel = GameManagerRC.Instance?.CurrentUIPanel;
+        if (!IsPanelOpen(panel)) return false;
+        panel!.onBackButtonPress.Invoke();
+        return true;
     }
 
     public void SetSceneIcon(string? newSprite, string sceneToLoad) => sceneButtonRef?.SetSceneButton(newSprite, sceneToLoad);
 
+    /// <summary>The back key with nothing above the scene: the quit question in the museum, the scene button elsewhere.</summary>
     public void OnDefaultBackButtonPressed()
     {
         var manager = GameManagerRC.Instance;
-        // The key does nothing while a scene change runs behind the fade.
         if (manager is not null && manager.IsChangingScene) return;
-        // An open panel answers the key itself, later in this frame.
+        // An open panel answers the key itself.
         if (IsPanelOpen(manager?.CurrentUIPanel)) return;
 
         if (LevelManagerMuseum.Instance is not null) ShowQuitAlert();

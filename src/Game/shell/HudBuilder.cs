@@ -4,12 +4,15 @@ using Relicora.Engine;
 /// <summary>
 /// Builds the persistent HUD: the currency counters and the exchange at the top left, the
 /// missions and upgrades buttons at the top right, the scene button in the bottom corner, the
-/// side panels, and the fade overlay above everything.
+/// layer its panels are built on, the flying currency icons' layer and the fade overlay.
 /// </summary>
 public static class HudBuilder
 {
-    public const int HudSortOrder = 10;
-    public const int FadeSortOrder = 1000;
+    public const int HudSortOrder = CanvasLayers.HudBar;
+    public const int FadeSortOrder = CanvasLayers.Fade;
+
+    public const string PanelLayerName = "HUD Panels";
+    public const string FlyingIconsLayerName = "Flying Icons";
 
     // Layout, in interface units from the safe area's corners.
     public const float Margin = 36f;
@@ -47,19 +50,23 @@ public static class HudBuilder
         var account = SideButton(hud, "AuthenticationButton", HudIcons.Account, "General/hud_account", 2);
         var sceneButton = BuildSceneButton(hud);
 
-        var upgrades = UpgradesPanelBuilder.Build(canvas.Transform);
+        // The HUD's panels draw over every scene canvas, whichever scene is loaded.
+        var panels = CanvasLayers.AddLayer(canvas.Transform, PanelLayerName, CanvasLayers.HudPanels);
+        var upgrades = UpgradesPanelBuilder.Build(panels);
 
+        var flyingIcons = CanvasLayers.AddLayer(canvas.Transform, FlyingIconsLayerName, CanvasLayers.FlyingIcons);
         var fade = BuildFade(canvas.Transform);
 
         var particles = canvas.GameObject.AddComponent<CurrencyParticlesController>(p =>
         {
             p.particlePrefab = Templates.Get(ShellTemplates.CurrencyParticleTemplate);
-            p.canvas = canvas.Transform;
+            p.canvas = flyingIcons;
         });
 
         var general = canvas.GameObject.AddComponent<GeneralCanvas>(g =>
         {
             g.uiBackgroundRef = background.GameObject;
+            g.panelLayerRef = panels;
             g.fadeOverlayRef = fade;
             g.sceneButtonRef = sceneButton;
             g.missionButtonRef = missions;
@@ -122,10 +129,8 @@ public static class HudBuilder
     /// <summary>The fade sits on its own canvas over everything and, while shown, takes every click.</summary>
     static Image BuildFade(Transform parent)
     {
-        var fadeCanvas = new GameObject("Fade Canvas", parent);
-        fadeCanvas.AddComponent<UiRect>().Stretch();
-        fadeCanvas.AddComponent<Canvas>(c => c.SortOrder = FadeSortOrder);
-        var fade = UiFactory.Overlay(fadeCanvas.Transform, "FadeOverlay", Color.Black.WithAlpha(0f));
+        var fadeCanvas = CanvasLayers.AddLayer(parent, "Fade Canvas", FadeSortOrder);
+        var fade = UiFactory.Overlay(fadeCanvas, "FadeOverlay", Color.Black.WithAlpha(0f));
         fade.GameObject.SetActive(false);
         return fade;
     }

@@ -21,16 +21,41 @@ public sealed class PopUpWindow : Component
     public Label? confirmButtonText;
     public Label? cancelButtonText;
 
+    /// <summary>What sits under the title (the divider and the body): it moves down as a long title wraps.</summary>
+    public UiRect? belowTitle;
+
+    // The layout the template gave, for a title of one line.
+    float titleRestHeight;
+    float belowTitleRestTop;
+    int bodyRestOffset;
+
     Tween? pulse;
 
     /// <summary>True once a button was clicked: the window is on its way out.</summary>
     public bool IsClosing { get; private set; }
+
+    BackKeyLink? backKey;
 
     protected override void Awake()
     {
         // Bound before any action, so the buttons are off by the time the action runs.
         confirmButton?.OnClick.AddListener(CloseOnClick);
         cancelButton?.OnClick.AddListener(CloseOnClick);
+        backKey = BackKeyChain.Join(this, BackKeyStage.PopUp, AnswerBackKey, CanvasLayers.Alerts);
+        if (popUpTitleText is not null) titleRestHeight = popUpTitleText.Rect.Height;
+        if (belowTitle is not null) belowTitleRestTop = belowTitle.AnchoredPosition.Y;
+        if (popUpContentText is not null) bodyRestOffset = popUpContentText.verticalOffset;
+    }
+
+    protected override void OnDestroy() => backKey?.Leave();
+
+    /// <summary>The back key answers like the cancel button where there is one and otherwise only closes: it never confirms.</summary>
+    bool AnswerBackKey()
+    {
+        if (IsClosing) return false;
+        if (cancelButton is { } cancel && cancel.GameObject.ActiveInHierarchy && cancel.IsInteractable) cancel.Click();
+        else CloseOnClick();
+        return true;
     }
 
     void CloseOnClick()
@@ -56,9 +81,23 @@ public sealed class PopUpWindow : Component
         cancelButton?.GameObject.SetActive(true);
     }
 
+    /// <summary>Sets the title. One too long for a line wraps, and the body and the panel make room for its extra lines.</summary>
     public void PopUpHeader(string name)
     {
-        if (popUpTitleText is not null) popUpTitleText.Text = name;
+        if (popUpTitleText is not null)
+        {
+            popUpTitleText.Text = name;
+            FitTitle(popUpTitleText);
+        }
+    }
+
+    void FitTitle(Label title)
+    {
+        float extra = MathF.Max(0f, title.PreferredHeight - titleRestHeight);
+        title.Rect.SetSize(1, titleRestHeight + extra);
+        if (belowTitle is not null) belowTitle.AnchoredPosition = new Vector2(belowTitle.AnchoredPosition.X, belowTitleRestTop + extra);
+        // Read by the body's fitting at the end of this frame, so the panel grows by the title's extra lines too.
+        if (popUpContentText is not null) popUpContentText.verticalOffset = bodyRestOffset + (int)MathF.Ceiling(extra);
     }
 
     public void PopUpBody(string text) => popUpContentText?.SetText(text);

@@ -20,9 +20,9 @@ public static class ShellPanels
             Log.Error("The HUD canvas was not found; the settings and account panels are not built.");
             return;
         }
-        var canvas = hud.Transform;
+        var canvas = hud.PanelLayer;
         // The HUD's buttons sit inside its safe-area background when it has one.
-        var buttons = hud.uiBackgroundRef?.Transform ?? canvas;
+        var buttons = hud.uiBackgroundRef?.Transform ?? hud.Transform;
 
         var preferences = PreferencesPanelBuilder.Build(canvas);
         PreferencesPanelBuilder.BuildOpenButton(buttons, preferences);

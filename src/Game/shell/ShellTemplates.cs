@@ -7,8 +7,8 @@ public static class ShellTemplates
     public const string PopUpWindowTemplate = "Prefabs/PopUpWindow";
     public const string CurrencyParticleTemplate = "Prefabs/CurrencyParticle";
 
-    /// <summary>Alerts draw over the HUD and its panels, under the scene fade.</summary>
-    public const int AlertSortOrder = 100;
+    /// <summary>Alerts draw over the HUD, its panels and dialogues, under the flying icons and the scene fade.</summary>
+    public const int AlertSortOrder = CanvasLayers.Alerts;
 
     // Alert panel layout, in interface units.
     public const float AlertWidth = 920f;
@@ -46,17 +46,22 @@ public static class ShellTemplates
         var panel = UiFactory.Panel(root.Transform, "Panel", new Vector2(AlertWidth, AlertMinHeight));
         panel.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(AlertWidth, AlertMinHeight));
 
+        // A long title wraps; what sits under it moves down with its extra lines (PopUpWindow.PopUpHeader).
         var title = UiFactory.Label(panel.Transform, "Title", "", theme.HeadingSize, theme.Accent, HorizontalAlignment.Center);
         PlaceAtTop(title.Rect, AlertTitleTop, AlertTitleHeight);
-        title.Wrap = false;
+        title.VerticalAlignment = VerticalAlignment.Middle;
         title.ShadowColor = theme.TextShadow;
 
-        var divider = UiFactory.Image(panel.Transform, "Divider", theme.PanelBorder.WithAlpha(0.45f));
-        PlaceAtTop(divider.Rect, AlertTitleTop + AlertTitleHeight + 12f, 3f, AlertSideMargin * 1.5f);
+        var belowTitle = UiFactory.Element("Below Title", panel.Transform);
+        PlaceAtTop(belowTitle, AlertTitleTop + AlertTitleHeight, 0f, 0f);
+
+        const float DividerTop = 12f;
+        var divider = UiFactory.Image(belowTitle.Transform, "Divider", theme.PanelBorder.WithAlpha(0.45f));
+        PlaceAtTop(divider.Rect, DividerTop, 3f, AlertSideMargin * 1.5f);
         divider.RaycastTarget = false;
 
-        var body = UiFactory.Label(panel.Transform, "Body", "", theme.BodySize, theme.Text, HorizontalAlignment.Center);
-        PlaceAtTop(body.Rect, AlertBodyTop, theme.BodySize * 1.25f);
+        var body = UiFactory.Label(belowTitle.Transform, "Body", "", theme.BodySize, theme.Text, HorizontalAlignment.Center);
+        PlaceAtTop(body.Rect, AlertBodyTop - (AlertTitleTop + AlertTitleHeight), theme.BodySize * 1.25f);
         body.VerticalAlignment = VerticalAlignment.Top;
         body.FitHeightToText = true;
         var resizer = body.GameObject.AddComponent<TextResizerWorkaround>(r =>
@@ -86,6 +91,7 @@ public static class ShellTemplates
         {
             w.panelTransform = panel.Rect;
             w.popUpTitleText = title;
+            w.belowTitle = belowTitle;
             w.popUpContentText = resizer;
             w.confirmButton = confirm;
             w.cancelButton = cancel;

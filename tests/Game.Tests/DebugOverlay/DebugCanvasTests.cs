@@ -117,4 +117,26 @@ public class DebugCanvasTests
         Assert.Contains(console.RowTexts, t => t.EndsWith("  a line for the console"));
         Assert.Contains(console.RowTexts, t => t.EndsWith("  No existing save. Loading default state.")); // logged before the console was made
     }
+
+    [Fact]
+    public void The_back_key_closes_the_log_window_then_the_menu_before_an_alert_under_them()
+    {
+        using var game = new DebugGame();
+        game.StartToMuseum();
+        var overlay = DebugCanvas.Instance!;
+        Assert.True(game.Host.Click(DebugCanvasBuilder.MenuButtonName));
+        Assert.True(game.Host.Click(DebugCanvasBuilder.ConsoleButtonName));
+        PopUpManager.Instance!.ShowAlert("Under the overlay", "Body", null, null);
+        game.Host.Step();
+        Assert.True(overlay.buttonsPanel!.ActiveSelf && overlay.logConsole!.window!.ActiveSelf);
+
+        game.Host.TapKey(Key.Escape);
+        Assert.False(overlay.logConsole.window.ActiveSelf);
+        Assert.True(overlay.buttonsPanel.ActiveSelf);
+        game.Host.TapKey(Key.Escape);
+        Assert.False(overlay.buttonsPanel.ActiveSelf);
+        Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>());
+        game.Host.TapKey(Key.Escape);
+        Assert.Empty(GameObject.FindObjectsOfType<PopUpWindow>());
+    }
 }

@@ -136,4 +136,34 @@ public class AlertTests
         Assert.False(later.IsAlive);
         Assert.Same(shell.Alerts, PopUpManager.Instance);
     }
+
+    [Fact]
+    public void A_title_too_long_for_a_line_wraps_and_the_body_and_the_panel_make_room_for_it()
+    {
+        using var shell = new BareShellHost();
+        // Long enough that the panel is sized by its text, not held at its smallest height.
+        string body = string.Join(" ", Enumerable.Repeat("The same body under both titles.", 8));
+        var shortOne = shell.Alerts.ShowAlert("Short", body, null, null)!;
+        var longOne = shell.Alerts.ShowAlert(string.Join(" ", Enumerable.Repeat("A rather long alert title", 6)), body, null, null)!;
+        shell.Host.Step(3);
+
+        static (Rect Title, Rect Body, Rect Panel, Rect Button) Layout(PopUpWindow w) => (
+            w.popUpTitleText!.Rect.ScreenRect, w.popUpContentText!.thisText!.Rect.ScreenRect,
+            w.panelTransform!.ScreenRect, w.confirmButton!.GetComponent<UiRect>()!.ScreenRect);
+        var plain = Layout(shortOne);
+        var wrapped = Layout(longOne);
+
+        Assert.Single(shortOne.popUpTitleText!.Lines);
+        Assert.True(plain.Panel.Height > ShellTemplates.AlertMinHeight);
+        Assert.InRange(longOne.popUpTitleText!.Lines.Count, 2, 4);
+        float extra = wrapped.Title.Height - plain.Title.Height;
+        Assert.True(extra > 0f);
+        // Every line of the title fits its box, and what follows it moves down by as much.
+        Assert.True(wrapped.Title.Height >= longOne.popUpTitleText.PreferredHeight - 0.5f);
+        Assert.True(wrapped.Title.Bottom <= wrapped.Body.Y);
+        Assert.Equal(plain.Body.Y - plain.Panel.Y + extra, wrapped.Body.Y - wrapped.Panel.Y, 1f);
+        Assert.Equal(plain.Panel.Height + extra, wrapped.Panel.Height, 1f);
+        Assert.True(wrapped.Body.Bottom <= wrapped.Button.Y);
+        Assert.True(wrapped.Panel.Contains(new Vector2(wrapped.Title.Center.X, wrapped.Title.Y)));
+    }
 }

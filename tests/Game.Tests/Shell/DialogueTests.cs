@@ -100,6 +100,23 @@ public sealed class DialogueTests : IDisposable
         Assert.Empty(OpenWindows());
     }
 
+    [Fact]
+    public void A_long_page_wraps_inside_the_panel_clear_of_the_close_cross()
+    {
+        string text = string.Join(" ", Enumerable.Repeat("The curator has a great deal to say about this room.", 8));
+        var window = Manager.ShowDialoguePage(Made(new DialoguePage(CuratorId, text)))!;
+        game.Host.Step(3);
+
+        var label = window.dialogueContentText!.thisText!;
+        var textRect = label.Rect.ScreenRect;
+        var cross = window.closeButton!.GetComponent<UiRect>()!.ScreenRect;
+        var panel = window.panelTransform!.ScreenRect;
+        Assert.True(label.Lines.Count > 2);
+        Assert.True(textRect.Right <= cross.X || textRect.Y >= cross.Bottom, $"the text {textRect} runs under the cross {cross}");
+        Assert.True(textRect.X >= panel.X && textRect.Right <= panel.Right && textRect.Bottom <= panel.Bottom);
+        Assert.True(textRect.Bottom <= window.nextButton!.GetComponent<UiRect>()!.ScreenRect.Y);
+    }
+
     public static TheoryData<DialoguePage[], string> UnshowableDialogues => new()
     {
         { [], "has no pages" },

@@ -64,20 +64,20 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Each_press_asks_again_no_only_logs_and_yes_quits_through_the_same_path_as_the_window_so_saves_run()
+    public void The_back_key_over_the_quit_question_answers_no_and_asks_again_after_and_yes_quits_through_the_windows_path_so_saves_run()
     {
         int saves = 0;
         SaveManager.Instance!.AddCallback(() => saves++);
 
         game.Host.TapKey(Key.Escape);
+        Assert.Single(Alerts());
         game.Host.TapKey(Key.Escape);
-        Assert.Equal(2, Alerts().Count);
-
-        Assert.True(game.Host.Click("CancelButton"));
+        Assert.Empty(Alerts());
         Assert.Contains("Quit PopUp Closed", game.Messages(LogLevel.Info));
         Assert.False(game.Context.Application.QuitRequested);
-        Assert.Single(Alerts());
 
+        game.Host.TapKey(Key.Escape);
+        Assert.Single(Alerts());
         Assert.True(game.Host.Click("ConfirmButton"));
         Assert.True(game.Context.Application.QuitRequested);
         Assert.Equal(0, saves);
@@ -126,7 +126,9 @@ public sealed class HudTests : IDisposable
         var icons = GameObject.FindObjectsOfType<CurrencyParticleBehaviour>();
         Assert.Equal(3, icons.Count);
         Assert.All(icons, i => Assert.Equal(CurrencyIcons.Crystal, i.particleImage!.Sprite));
-        Assert.All(icons, i => Assert.Same(Hud.Transform, i.Transform.Parent));
+        // They fly over whatever window is open: an alert's canvas sorts below theirs.
+        var alert = PopUpManager.Instance!.ShowAlert("Title", "Body", null, null)!.GetComponent<Canvas>()!;
+        Assert.All(icons, i => Assert.True(i.GetComponent<UiRect>()!.Canvas!.SortOrder > alert.SortOrder));
 
         game.Host.Step(1, Frame);
         Assert.All(icons, i => Assert.InRange(i.particleImage!.Rect.Scale, 0.01f, 0.99f));

@@ -91,14 +91,20 @@ public sealed class PanelTests : IDisposable
     }
 
     [Fact]
-    public void The_back_event_is_raised_only_while_the_panels_root_is_shown()
+    public void The_back_event_is_raised_only_while_the_panels_root_is_shown_and_no_alert_is_over_it()
     {
         var a = CountingPanel.Create("Panel A");
 
         game.Host.TapKey(Key.Escape);
         Assert.Equal(0, a.Backs);
+        Assert.True(game.Host.Click("CancelButton")); // the quit question the hidden panel left to the HUD
 
         a.SetPanelVisibility(true);
+        PopUpManager.Instance!.ShowAlert("Over the panel", "Body", null, null);
+        game.Host.TapKey(Key.Escape);
+        Assert.Equal(0, a.Backs);
+        Assert.Empty(GameObject.FindObjectsOfType<PopUpWindow>());
+
         game.Host.TapKey(Key.Escape);
         Assert.Equal(1, a.Backs);
     }

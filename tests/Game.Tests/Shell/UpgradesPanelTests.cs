@@ -143,13 +143,16 @@ public class UpgradesPanelTests
     }
 
     [Fact]
-    public void The_back_key_closes_the_panel_and_its_info_box_without_asking_to_quit()
+    public void The_back_key_closes_the_info_box_first_then_the_panel_without_asking_to_quit()
     {
         using var game = new UpgradesPanelGame();
         game.ClickNode(Child);
 
         game.Host.TapKey(Key.Escape);
+        Assert.False(game.Info.IsOpen);
+        Assert.True(game.Panel.panelRef!.ActiveSelf);
 
+        game.Host.TapKey(Key.Escape);
         Assert.False(game.Panel.panelRef!.ActiveSelf);
         Assert.False(game.Info.IsOpen);
         Assert.False(game.AlertShown("General/alert_title_quit_game"));

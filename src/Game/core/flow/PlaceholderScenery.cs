@@ -27,7 +27,7 @@ public static class PlaceholderScenery
         var set = new GameObject("Set");
         props?.Invoke(set.Transform);
 
-        var canvas = UiFactory.Canvas("Scene Title", sortOrder: 0);
+        var canvas = UiFactory.Canvas("Scene Title", CanvasLayers.SceneBottom);
         var label = UiFactory.Label(canvas.Transform, "Title", title, fontSize: 56f);
         label.Rect.Place(UiRect.TopCenter, new Vector2(0, 40), new Vector2(900, 80));
         label.HorizontalAlignment = HorizontalAlignment.Center;

@@ -37,7 +37,7 @@ public static class SplashScene
     static void BuildSplash()
     {
         var theme = Ui.Theme;
-        var canvas = UiFactory.Canvas("Splash Canvas", sortOrder: 500);
+        var canvas = UiFactory.Canvas("Splash Canvas", CanvasLayers.Splash);
         UiFactory.Overlay(canvas.Transform, "Backdrop", theme.PanelInset);
 
         var picture = UiFactory.Icon(canvas.Transform, "Loading Picture", GameIcons.Museum, 260f);

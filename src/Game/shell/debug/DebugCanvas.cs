@@ -74,6 +74,16 @@ public sealed class DebugCanvas : Component
         if (thisCanvas is not null) thisCanvas.Enabled = true;
         // The console carries no interface event system of its own to remove: our interface has one per game.
         if (logConsole?.consoleCanvas is { } console) console.Enabled = true;
+        // The menu and the log window lie over everything, so the back key closes them before anything under them.
+        BackKeyChain.Join(this, BackKeyStage.PopUp, () => Close(buttonsPanel), CanvasLayers.DebugOverlay);
+        if (logConsole is not null) BackKeyChain.Join(logConsole, BackKeyStage.PopUp, () => Close(logConsole.window), CanvasLayers.DebugConsole);
+    }
+
+    static bool Close(GameObject? window)
+    {
+        if (window is not { ActiveSelf: true }) return false;
+        window.SetActive(false);
+        return true;
     }
 
     protected override void Update()

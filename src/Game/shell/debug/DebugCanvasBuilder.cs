@@ -20,8 +20,8 @@ public static class DebugCanvasBuilder
     public const string SpecificArtifactPath = "Inventory/Artifacts/Egypt/CanopicJar";
 
     /// <summary>Above the HUD, its panels, alerts and the scene fade.</summary>
-    public const int OverlaySortOrder = 2000;
-    public const int ConsoleSortOrder = 2001;
+    public const int OverlaySortOrder = CanvasLayers.DebugOverlay;
+    public const int ConsoleSortOrder = CanvasLayers.DebugConsole;
 
     // Layout, in interface units.
     const float BarBottom = 14f;

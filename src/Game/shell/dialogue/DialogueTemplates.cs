@@ -11,7 +11,7 @@ public static class DialogueTemplates
     public const string WindowTemplate = "Prefabs/DialogueWindow";
 
     /// <summary>Above the HUD, below the alerts (a notice raised during a dialogue stays readable) and the fade.</summary>
-    public const int DialogueSortOrder = 90;
+    public const int DialogueSortOrder = CanvasLayers.Dialogues;
 
     // Layout in interface units at the 1920x1080 reference.
     const float PanelWidth = 1480f;
@@ -21,7 +21,6 @@ public static class DialogueTemplates
     const float PortraitLeft = 36f;
     const float PortraitRise = 64f;
     const float TextLeft = 312f;
-    const float TextRight = 56f;
     const float TextTop = 62f;
     const float NamePlateHeight = 64f;
     const float NamePlateWidth = 540f;
@@ -29,6 +28,9 @@ public static class DialogueTemplates
     const float ButtonHeight = 80f;
     const float ButtonMargin = 36f;
     const float CloseSize = 60f;
+    const float CloseInset = 20f;
+    /// <summary>The text keeps clear of the close cross in the top-right corner.</summary>
+    const float TextRight = CloseInset + CloseSize + 24f;
     const float DimmerAlpha = 0.45f;
 
     // Room above and below the text inside the panel: its top margin, a gap, the button row.
@@ -90,7 +92,7 @@ public static class DialogueTemplates
         next.Rect.Place(UiRect.BottomRight, new Vector2(-ButtonMargin, -ButtonMargin), new Vector2(ButtonWidth, ButtonHeight));
 
         var closeBack = UiFactory.Image(panel.Transform, "Close Button", theme.Secondary, null, CloseSize * 0.5f);
-        closeBack.Rect.Place(UiRect.TopRight, new Vector2(-20f, 20f), new Vector2(CloseSize, CloseSize));
+        closeBack.Rect.Place(UiRect.TopRight, new Vector2(-CloseInset, CloseInset), new Vector2(CloseSize, CloseSize));
         closeBack.OutlineColor = theme.PanelBorder;
         closeBack.OutlineWidth = theme.BorderWidth * 0.7f;
         var cross = UiFactory.Icon(closeBack.Transform, "Icon", UiIcons.Close, CloseSize * 0.6f);

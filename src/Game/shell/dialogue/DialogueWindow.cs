@@ -39,16 +39,26 @@ public sealed class DialogueWindow : Component
     public DialoguePage? CurrentPage =>
         currentDialogueData is { } data && currentPage >= 0 && currentPage < data.dialoguePages.Count ? data.dialoguePages[currentPage] : null;
 
+    BackKeyLink? backKey;
+
     protected override void Awake()
     {
         nextButton?.OnClick.AddListener(SetNextDialoguePage);
         closeButton?.OnClick.AddListener(CloseDialogue);
+        // The back key works as the close cross.
+        backKey = BackKeyChain.Join(this, BackKeyStage.PopUp, () =>
+        {
+            if (ended) return false;
+            CloseDialogue();
+            return true;
+        }, CanvasLayers.Dialogues);
     }
 
     protected override void OnDestroy()
     {
         nextButton?.OnClick.RemoveListener(SetNextDialoguePage);
         closeButton?.OnClick.RemoveListener(CloseDialogue);
+        backKey?.Leave();
     }
 
     public void SetDialoguePageData(DialogueData dialogueData, int dialoguePageToSet = 0)

@@ -35,7 +35,24 @@ public sealed class UpgradeInfoPanel : Component
     public GameObject? PriceArea => priceText?.Transform.Parent?.GameObject;
 
     // The box belongs to the open panel; it must not be there again when the panel next opens.
-    protected override void OnDisable() => Close();
+    BackKeyLink? backKey;
+
+    // While the panel is shown, the back key closes this box before the panel behind it.
+    protected override void OnEnable() => backKey = BackKeyChain.Join(this, BackKeyStage.PopUp, CloseOnBackKey, CanvasLayers.HudPanels);
+
+    protected override void OnDisable()
+    {
+        backKey?.Leave();
+        backKey = null;
+        Close();
+    }
+
+    bool CloseOnBackKey()
+    {
+        if (!IsOpen) return false;
+        Close();
+        return true;
+    }
 
     public void ActivateInfoPanel(UpgradeData upgradeData, UpgradeButton inSelectedUpgradeButton)
     {

@@ -121,7 +121,15 @@ public class MuseumCanvasTests
         MuseumHudDriver.Inventory.ShowForTool();
         game.Host.Step(1);
 
-        if (backKey) game.Host.TapKey(Key.Escape);
+        if (backKey)
+        {
+            // The edit in hand goes first and leaves the construction bar open; the next press closes it.
+            game.Host.TapKey(Key.Escape);
+            Assert.Null(Decorations.ActiveDecoration);
+            Assert.True(Hud.IsConstructionPanelShown);
+            Assert.False(MuseumHudDriver.Inventory.IsShown);
+            game.Host.TapKey(Key.Escape);
+        }
         else MuseumHudDriver.Click(game, "InventoryCloseButton");
 
         AssertEverythingPutBack(before);

@@ -58,15 +58,35 @@ public sealed class MuseumCanvas : BaseUI
         heldItemButtons?.OnArtifactCanvasShown.AddListener(OnHeldItemShown);
         // The persistent HUD opens its upgrades panel itself; in the museum the same press also ends every tool.
         upgradeButtonRef?.OnClick.AddListener(OnUpgradeButton);
+        backKey = BackKeyChain.Join(this, BackKeyStage.Edit, EndEditInHand);
     }
 
     ArtifactCanvas? heldItemButtons;
+    BackKeyLink? backKey;
 
     // The upgrades button outlives the museum, so its listener goes with the canvas.
     protected override void OnDestroy()
     {
         heldItemButtons?.OnArtifactCanvasShown.RemoveListener(OnHeldItemShown);
         upgradeButtonRef?.OnClick.RemoveListener(OnUpgradeButton);
+        backKey?.Leave();
+    }
+
+    /// <summary>Whether one of the four editors has an edit in hand: a held item, a painting tool or the expansion.</summary>
+    public bool HasEditInHand =>
+        Decorations is { IsDecorating: true } or { ActiveDecoration: not null }
+        || Floors is { IsPainting: true } || Rooms is { IsPainting: true } || Grid is { IsExpanding: true };
+
+    /// <summary>
+    /// The back key's edit step: what the edit in hand previewed is put back and its tool ends, as
+    /// reject and a change of tool would; false when nothing was in hand, so the open panel is next.
+    /// </summary>
+    public bool EndEditInHand()
+    {
+        if (!HasEditInHand) return false;
+        OnRejectButton();
+        OnBackButton();
+        return true;
     }
 
     void OnHeldItemShown(int count, object? context) => SetAcceptRejectVisible(true);

@@ -8,7 +8,7 @@ using Relicora.Engine;
 /// </summary>
 public static class MuseumCanvasBuilder
 {
-    public const int SortOrder = 20;
+    public const int SortOrder = CanvasLayers.SceneBar;
 
     // Layout, in interface units of the 1920 x 1080 reference.
     /// <summary>Clears the debug bar and the captions hanging under the buttons.</summary>

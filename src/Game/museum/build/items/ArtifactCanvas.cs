@@ -31,7 +31,7 @@ public sealed class ArtifactCanvas : Component
     /// <summary>Builds the button group, hidden until an item is held.</summary>
     public static ArtifactCanvas Create()
     {
-        var canvas = UiFactory.Canvas("ArtifactCanvas", 15, CanvasMode.WorldAnchored);
+        var canvas = UiFactory.Canvas("ArtifactCanvas", CanvasLayers.HeldItemButtons, CanvasMode.WorldAnchored);
         canvas.Rect.SizeDelta = groupSize;
         canvas.Rect.Pivot = UiRect.Center;
         canvas.WorldOffset = anchorOffset;

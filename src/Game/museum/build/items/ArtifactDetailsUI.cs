@@ -12,7 +12,7 @@ public sealed class ArtifactDetailsUI : BaseUI
     public const string ThemeCaptionTerm = "Museum/artifact_details_theme";
     public const string LinkButtonTerm = "Museum/artifact_details_link";
 
-    public const int CanvasSortOrder = 40;
+    public const int CanvasSortOrder = CanvasLayers.ScenePanels;
 
     // Layout in interface units: a window sized for a desktop screen, the picture on the left and the texts on the right.
     static readonly Vector2 WindowSize = new(1440f, 820f);

@@ -14,7 +14,7 @@ public sealed class ArtifactWarning : Component
     public const string UnreachableTextTerm = "General/alert_artifact_unreachable";
 
     /// <summary>Below the held item's button group, above the museum's own overlays.</summary>
-    public const int BadgeSortOrder = 12;
+    public const int BadgeSortOrder = CanvasLayers.SceneBadges;
     public const float BadgeSize = 92f;
     const float IconSize = 60f;
 
