@@ -86,14 +86,16 @@ public sealed partial class DecorationManager
     public void SaveDecorationsRecord() => SaveSystem.Save(CreateState());
 
     /// <summary>
-    /// The record's value check: every item names a catalogue entry, stands at a finite position on
-    /// a cell of the grid, and there are no more items than cells.
+    /// The record's value check: every item names a catalogue entry and stands at a finite
+    /// position on a cell of the grid that no other item starts on (footprints never overlap, so
+    /// two origins on one cell cannot both be real), and there are no more items than cells.
     /// </summary>
     void Check(DecorationManagerState state, RecordRepairs repairs)
     {
         var catalogue = MuseumResourceManager.Instance;
         var grid = Grid;
         var items = state.decorations ??= [];
+        var origins = new HashSet<(int, int)>();
         items.RemoveAll(entry =>
         {
             if (entry is null)
@@ -116,6 +118,11 @@ public sealed partial class DecorationManager
             if (!float.IsFinite(p.x + p.y + p.z) || !float.IsFinite(r.x + r.y + r.z + r.w))
             {
                 repairs.Dropped("items at positions or turns that are not numbers", GuidText.Format(entry.id));
+                return true;
+            }
+            if (!origins.Add((entry.cellIndex.x, entry.cellIndex.y)))
+            {
+                repairs.Dropped("items on a cell another item starts on", $"({entry.cellIndex.x}, {entry.cellIndex.y})");
                 return true;
             }
             entry.skin_id = repairs.Clamp("skin_id", entry.skin_id, 0, int.MaxValue);
