@@ -9,7 +9,7 @@ public sealed class NrbfReadLimits
     public int MaxArrayLength { get; init; } = 1 << 20;
 
     /// <summary>Objects and arrays of one stream together, so a small file cannot ask for a great many.</summary>
-    public int MaxObjects { get; init; } = 100_000;
+    public int MaxObjects { get; init; } = 50_000;
 
     /// <summary>Objects nested inside one another.</summary>
     public int MaxDepth { get; init; } = 64;

@@ -103,6 +103,20 @@ public class SaveFormatTests
         Assert.Throws<NotSupportedException>(() => NrbfWriter.Serialize(new Intruder(), SaveRecords.Types));
     }
 
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(41, false)]
+    public void A_stream_may_build_no_more_objects_than_its_limit(int artifacts, bool fits)
+    {
+        // The record, its list, the list's array and one object per artifact and its GUID.
+        var limits = new NrbfReadLimits { MaxObjects = 3 + 2 * 40 };
+        var record = new InventoryState { artefacts = [.. Enumerable.Range(0, artifacts).Select(i => new InventoryItemState(Guid.NewGuid()))] };
+        byte[] bytes = NrbfWriter.Serialize(record, SaveRecords.Types);
+
+        if (fits) Assert.Equal(artifacts, NrbfReader.Deserialize<InventoryState>(bytes, SaveRecords.Types, limits).artefacts!.Count);
+        else Assert.Contains("objects a stream may hold", Assert.Throws<SerializationException>(() => NrbfReader.Deserialize(bytes, SaveRecords.Types, limits)).Message);
+    }
+
     [Fact]
     public void Streams_naming_a_class_outside_the_table_are_malformed()
     {
