@@ -7,13 +7,16 @@ namespace Relicora.Bench;
 /// <summary>
 /// Saving is write-through on the main thread, so one record's write is a frame's worth of work
 /// whenever its owner's state changes. Measures each record of a late-game player: the stream
-/// alone, and the whole save (stream, JSON text, temporary file, replace).
+/// alone, and the whole save (stream, temporary file, previous generation, replace). Two
+/// versions of the record take turns, since an unchanged record is not written again.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmark
 {
     LateGameSave save = null!;
     StateBase record = null!;
+    StateBase other = null!;
+    bool turn;
 
     [ParamsSource(nameof(Records))]
     public string Record { get; set; } = "";
@@ -25,6 +28,7 @@ public class SaveBenchmark
     {
         save = new LateGameSave();
         record = save.Records[Record];
+        other = save.Alternates[Record];
     }
 
     [Benchmark]
@@ -34,7 +38,8 @@ public class SaveBenchmark
     public void Save()
     {
         save.MakeCurrent();
-        LateGameSave.Save(record);
+        turn = !turn;
+        LateGameSave.Save(turn ? record : other);
     }
 
     [GlobalCleanup]
@@ -87,26 +92,33 @@ sealed class LateGameSave : IDisposable
             LogToConsole = false,
             LogToFile = false,
         });
-        Records = new Dictionary<string, StateBase>
+        Records = Build();
+        Alternates = Build();
+    }
+
+    public Dictionary<string, StateBase> Records { get; }
+
+    /// <summary>Another late-game save of the same size, different in its values.</summary>
+    public Dictionary<string, StateBase> Alternates { get; }
+
+    Dictionary<string, StateBase> Build() =>
+        new()
         {
-            [SaveNames.BankState] = new BankState { money = 1_250_000, crystalls = 840 },
+            [SaveNames.BankState] = new BankState { money = random.Next(1_000_000, 2_000_000), crystalls = 840 },
             [SaveNames.InventoryState] = new InventoryState { artefacts = [.. Many(120, _ => new InventoryItemState(Guid.NewGuid()))] },
             [SaveNames.UpgradeManagerState] = Upgrades(),
-            [SaveNames.DailyQuestState] = new DailyQuestState { artefactCount = 12, decorationCount = 30, excavationStarted = 4, moneyWithdrawCount = 90_000, moneySpend = 75_000 },
+            [SaveNames.DailyQuestState] = new DailyQuestState { artefactCount = random.Next(1, 100), decorationCount = 30, excavationStarted = 4, moneyWithdrawCount = 90_000, moneySpend = 75_000 },
             [SaveNames.GlobeMapState] = new GlobeMapState { lastActiveDate = DateTime.Now, timesGrantWasGivenState = 9, pins = [.. Many(5, i => Pin(i))] },
             [SaveNames.ExpertsManagerState] = new ExpertsManagerState { currentExpertsSlotsState = 5, hiredExpertStates = [.. Many(5, i => Expert(i))] },
             [SaveNames.SitePinsManagerState] = new SitePinsManagerState { excavationSiteStates = [.. Many(10, _ => Site())], selectedSiteId = Guid.NewGuid() },
             [SaveNames.ExcavationToolsState] = new ExcavationToolsState { toolStates = [.. Many(6, _ => Tool())], marketToolStates = [.. Many(6, _ => Tool())] },
             [SaveNames.MuseumState] = Museum(33),
             [SaveNames.DecorationManagerState] = new DecorationManagerState { decorations = [.. Many(200, _ => Decoration())], lastStealDate = DateTime.UtcNow, lastStealAttempt = DateTime.UtcNow },
-            [SaveNames.CashRegisterState] = new CashRegisterState { currentLevel = 6, lastAmount = 4200, lastActiveDateTime = DateTime.Now },
+            [SaveNames.CashRegisterState] = new CashRegisterState { currentLevel = random.Next(1, 9), lastAmount = 4200, lastActiveDateTime = DateTime.Now },
             [SaveNames.MissionsManagerState] = new MissionsManagerState { missions = [.. Many(8, _ => Mission())], lastCompletedStoryMission = Guid.NewGuid().ToString() },
             [SaveNames.DailyMissionsState] = new DailyMissionsState { timesForNewDaily = [.. Many(3, i => DateTime.Now.AddHours(i))], missions = [.. Many(3, _ => Mission())] },
             [SaveNames.StaffManagerState] = new StaffManagerState { lastActiveDate = DateTime.Now, staffNpcs = [.. Many(24, i => new StaffNPCState { npcName = "Staff " + i, npcWage = 3.5f, npcEffectiveness = 1.2f, npcPosition = (StaffProfession)(i % 6) })] },
         };
-    }
-
-    public Dictionary<string, StateBase> Records { get; }
 
     /// <summary>The save system works on the game of the calling thread.</summary>
     public void MakeCurrent() => host.Context.MakeCurrent();

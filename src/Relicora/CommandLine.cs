@@ -101,6 +101,12 @@ public sealed class CommandLine
             return false;
         }
         value = args[++i];
+        // An empty value would quietly mean "the default" (for --data-dir, the user's own saves).
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{option} needs a value, not an empty one.";
+            return false;
+        }
         return true;
     }
 

@@ -7,7 +7,8 @@ namespace Relicora.Engine;
 /// the notification schedule): the bytes go to "&lt;path&gt;.tmp" in the same folder, reach the
 /// disk, take the old file's place in one rename, and the folder itself is synced so the new
 /// name survives a power loss too. A crash at any point leaves the old file or the new one,
-/// never a truncated mix.
+/// never a truncated mix. A write may also keep the file it replaces as a previous generation,
+/// under a second name, so there is always a good copy to fall back on.
 /// </summary>
 public static class AtomicFile
 {
@@ -16,18 +17,28 @@ public static class AtomicFile
     /// <summary>Lets tests stop a write where a crash would: after the temporary file, before the replace.</summary>
     [ThreadStatic] internal static Action<string>? TemporaryFileWritten;
 
+    /// <summary>
+    /// Lets tests make the disk fail: called with the target path before anything is written; an
+    /// exception it throws is the write's failure (a full disk, a read-only or vanished folder).
+    /// </summary>
+    [ThreadStatic] internal static Action<string>? Fault;
+
+    /// <param name="previousPath">When given and a file is at <paramref name="path"/>, that file is
+    /// kept under this name (replacing what was there) before the new one takes its place.</param>
     /// <exception cref="IOException">The file could not be written; the old one is as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string? previousPath = null)
     {
         string temporary = path + TemporarySuffix;
         try
         {
+            Fault?.Invoke(path);
             using (var stream = CreateTemporary(temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            if (previousPath is not null) KeepPrevious(path, previousPath);
             Replace(temporary, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -43,6 +54,7 @@ public static class AtomicFile
         string temporary = path + TemporarySuffix;
         try
         {
+            Fault?.Invoke(path);
             using (var stream = CreateTemporary(temporary))
             {
                 write(stream);
@@ -65,6 +77,21 @@ public static class AtomicFile
         TemporaryFileWritten?.Invoke(temporary);
         File.Move(temporary, path, overwrite: true);
         SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
+
+    // The old file gets its second name before the new one takes the first, so at every moment
+    // one good file answers to the record's name. A hard link costs no copy; file systems without
+    // links get a copy.
+    static void KeepPrevious(string path, string previousPath)
+    {
+        if (!File.Exists(path)) return;
+        File.Delete(previousPath);
+        if (!OperatingSystem.IsWindows() && Native.link(path, previousPath) == 0) return;
+        string temporary = previousPath + TemporarySuffix;
+        File.Copy(path, temporary, overwrite: true);
+        using (var copy = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            copy.Flush(flushToDisk: true);
+        File.Move(temporary, previousPath, overwrite: true);
     }
 
     static void TryDelete(string path)
@@ -117,6 +144,9 @@ public static class AtomicFile
 
         [DllImport("libc", SetLastError = true)]
         public static extern int fsync(int fd);
+
+        [DllImport("libc", SetLastError = true)]
+        public static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int close(int fd);

@@ -34,6 +34,9 @@ public sealed class LocalNotifications : ILocalNotifications, IDisposable
         schedule = file.Load();
     }
 
+    /// <summary>The most notices one delivery hands to the desktop.</summary>
+    public const int MaxDesktopSendsAtOnce = 3;
+
     /// <summary>How long a desktop send may take before the notice is shown in the game instead.</summary>
     public TimeSpan DesktopTimeout { get; init; } = TimeSpan.FromSeconds(5);
 
@@ -105,11 +108,17 @@ public sealed class LocalNotifications : ILocalNotifications, IDisposable
         if (due.Count == 0) return due;
         // Taken off the file before delivery, so a crash while delivering cannot repeat a notice.
         file.Save(schedule);
-        foreach (var notice in due)
+        if (desktop is null || desktopFailed)
         {
-            if (desktop is not null && !desktopFailed) SendToDesktop(desktop, notice);
-            else ShowInGame(notice);
+            foreach (var notice in due) ShowInGame(notice);
+            return due;
         }
+        // Notices that fell due while the game was closed come all at once: the desktop gets each
+        // distinct one once, and only a few, rather than a flood of bubbles.
+        var distinct = due.DistinctBy(n => (n.Title, n.Body)).ToList();
+        foreach (var notice in distinct.Take(MaxDesktopSendsAtOnce)) SendToDesktop(desktop, notice);
+        if (due.Count > MaxDesktopSendsAtOnce)
+            log.Info($"{due.Count} notifications fell due at once; {Math.Min(distinct.Count, MaxDesktopSendsAtOnce)} of them were shown on the desktop.");
         return due;
     }
 

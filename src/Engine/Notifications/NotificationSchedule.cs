@@ -15,7 +15,8 @@ internal sealed class NotificationSchedule
         NextId = nextId >= 1 ? nextId : 1;
         ReadOnlyPending = pending.AsReadOnly();
         if (notices is null) return;
-        foreach (var notice in notices) Insert(notice);
+        // A stable sort: equal times keep the order they were stored in.
+        pending.AddRange(notices.OrderBy(n => n.FireTimeUtc));
         // A counter that lags behind a stored id would hand that id out a second time.
         foreach (var notice in pending)
             if (notice.Id >= NextId) NextId = Following(notice.Id);

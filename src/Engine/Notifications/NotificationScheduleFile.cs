@@ -12,6 +12,10 @@ internal sealed class NotificationScheduleFile
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>The game keeps a handful of notices; a schedule far beyond these is not one of ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
+    public const int MaxNotices = 1000;
+
     const int FormatVersion = 1;
     const string TimeFormat = "O";
 
@@ -31,7 +35,7 @@ internal sealed class NotificationScheduleFile
         string text;
         try
         {
-            text = File.ReadAllText(FilePath);
+            text = BoundedFile.ReadAllText(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -40,6 +44,7 @@ internal sealed class NotificationScheduleFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"Notification schedule '{FilePath}' could not be read ({e.Message}); starting with an empty schedule.");
+            if (e is UnsuitableFileException) UnreadableFiles.KeepAside(FilePath, log, MaxFileBytes);
             return new NotificationSchedule();
         }
 
@@ -50,7 +55,7 @@ internal sealed class NotificationScheduleFile
         catch (Exception e) when (e is JsonException or FormatException)
         {
             log.Warning($"Notification schedule '{FilePath}' is malformed ({e.Message}); starting with an empty schedule.");
-            UnreadableFiles.KeepAside(FilePath, log);
+            UnreadableFiles.KeepAside(FilePath, log, MaxFileBytes);
             return new NotificationSchedule();
         }
     }
@@ -111,6 +116,8 @@ internal sealed class NotificationScheduleFile
         if (!root.TryGetProperty("pending", out var list) || list.ValueKind != JsonValueKind.Array)
             throw new FormatException("no \"pending\" list");
 
+        if (list.GetArrayLength() > MaxNotices)
+            throw new FormatException($"{list.GetArrayLength()} pending notices, more than the {MaxNotices} a schedule may hold");
         var notices = new List<ScheduledNotification>();
         var ids = new HashSet<int>();
         foreach (var entry in list.EnumerateArray())

@@ -8,6 +8,9 @@ public sealed class NrbfReadLimits
     /// <summary>Elements of one array, counting every dimension (a run of nulls costs the stream a few bytes only).</summary>
     public int MaxArrayLength { get; init; } = 1 << 20;
 
+    /// <summary>Objects and arrays of one stream together, so a small file cannot ask for a great many.</summary>
+    public int MaxObjects { get; init; } = 50_000;
+
     /// <summary>Objects nested inside one another.</summary>
     public int MaxDepth { get; init; } = 64;
 

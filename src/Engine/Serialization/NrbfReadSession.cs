@@ -11,6 +11,7 @@ internal sealed class NrbfReadSession(NrbfTypeTable types, NrbfReadLimits limits
 {
     readonly Dictionary<SerializationRecordId, object> built = [];
     int depth;
+    int objects;
 
     public static SerializationException Malformed(string message) => new(message);
 
@@ -135,6 +136,8 @@ internal sealed class NrbfReadSession(NrbfTypeTable types, NrbfReadLimits limits
 
     void Enter(Location where)
     {
+        if (++objects > limits.MaxObjects)
+            throw Malformed($"{where} is past the {limits.MaxObjects} objects a stream may hold.");
         if (++depth > limits.MaxDepth)
             throw Malformed($"{where} is nested deeper than {limits.MaxDepth} objects.");
     }

@@ -8,7 +8,8 @@ namespace Relicora.Engine;
 /// objects, through the framework's decoder, which never loads a type named by the stream.
 /// Class and member names are matched against the given table only; library names are
 /// ignored. Anything else - an unknown class, a missing or extra member, a wrong type, a
-/// truncated or foreign stream, an over-large count - throws a <see cref="SerializationException"/>.
+/// truncated or foreign stream, an over-large count, too many objects - throws a
+/// <see cref="SerializationException"/>, and nothing else does.
 /// </summary>
 public static class NrbfReader
 {
@@ -34,10 +35,11 @@ public static class NrbfReader
                 throw new SerializationException($"The stream holds a '{name}', which is not a class of the type table.");
             return new NrbfReadSession(types, limits).ReadRoot(record, type);
         }
-        catch (Exception e) when (e is EndOfStreamException or NotSupportedException or InvalidOperationException
+        catch (Exception e) when (e is IOException or NotSupportedException or InvalidOperationException
             or KeyNotFoundException or InvalidCastException or OverflowException or FormatException or ArgumentException)
         {
-            // The decoder reports damage in several ways; to callers it is all one malformed stream.
+            // The decoder reports damage in several ways (a length prefix past the stream's end is
+            // an IOException); to callers it is all one malformed stream.
             throw new SerializationException(e is EndOfStreamException ? "The stream ends early." : e.Message, e);
         }
     }

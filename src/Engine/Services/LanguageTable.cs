@@ -9,6 +9,9 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class LanguageTable
 {
+    /// <summary>Every term of the game in one language fits in far less; a larger file is not read.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
     readonly Dictionary<string, string> terms;
 
     public LanguageTable(string code, string name, CultureInfo culture, IReadOnlyDictionary<string, string> terms)
@@ -39,7 +42,7 @@ public sealed class LanguageTable
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadAllText(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,7 +28,7 @@ public sealed class ManualClock : IClock
 
     public void Set(DateTime time) => UtcNow = time;
 
-    public void Advance(TimeSpan by) => utcNow = utcNow.Add(by);
+    public void Advance(TimeSpan by) => utcNow = CalendarMath.Add(utcNow, by);
 
     static DateTime ToUtc(DateTime time) => time.Kind switch
     {

@@ -12,6 +12,9 @@ namespace Relicora.Engine;
 /// </summary>
 public sealed class ResourceStore
 {
+    /// <summary>One asset is a few kilobytes of JSON; a file far beyond is not an asset (and is not read).</summary>
+    public const long MaxAssetBytes = 1 << 20;
+
     const string Extension = ".json";
 
     readonly Logger logger;
@@ -126,7 +129,7 @@ public sealed class ResourceStore
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = BoundedFile.ReadAllText(file, MaxAssetBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

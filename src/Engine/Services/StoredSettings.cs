@@ -13,6 +13,9 @@ public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>A few keys take a few kilobytes; anything far beyond is not a settings file.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     const string IntType = "int";
     const string FloatType = "float";
     const string StringType = "string";
@@ -109,7 +112,7 @@ public sealed class StoredSettings
         string text;
         try
         {
-            text = File.ReadAllText(FilePath);
+            text = BoundedFile.ReadAllText(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -249,7 +252,7 @@ public sealed class StoredSettings
     /// <summary>Keeps the unreadable file aside before a save replaces it; false while that fails.</summary>
     bool KeepBadFile()
     {
-        if (File.Exists(FilePath) && UnreadableFiles.KeepAside(FilePath, logger) is null) return false;
+        if (File.Exists(FilePath) && UnreadableFiles.KeepAside(FilePath, logger, MaxFileBytes) is null) return false;
         keepBadFile = false;
         return true;
     }

@@ -17,6 +17,8 @@ public sealed class GameManagerRC : Component
     /// <summary>How long the reminder waits: it fires only when the game has not been started for three days.</summary>
     public static readonly TimeSpan ReminderDelay = TimeSpan.FromHours(72);
 
+    readonly List<ScheduledNotification> dueNotices = [];
+
     public float fadeSeconds = 0.5f;
     public int notificationReadyPolls = 10;
     public float notificationPollSeconds = 1f;
@@ -76,10 +78,16 @@ public sealed class GameManagerRC : Component
     void OnActiveSceneChanged(Scene? previous, Scene next) => HideCurrentUIPanel();
 
     // Without a desktop notification service a due notice is shown in the game instead. Notices
-    // due while the game was closed arrive during the splash, so the window outlives scene loads.
-    static void ShowNotice(ScheduledNotification notice)
+    // due while the game was closed arrive together during the splash: they make one alert, whose
+    // window outlives scene loads.
+    void ShowNotice(ScheduledNotification notice) => dueNotices.Add(notice);
+
+    protected override void LateUpdate()
     {
-        var window = PopUpManager.Instance?.ShowAlert(notice.Title, notice.Body, null, null);
+        if (dueNotices.Count == 0) return;
+        var (title, body) = NoticeAlert.Compose(dueNotices, NotificationTitle);
+        dueNotices.Clear();
+        var window = PopUpManager.Instance?.ShowAlert(title, body, null, null);
         if (window is not null) DontDestroyOnLoad(window.GameObject);
     }
 
@@ -166,7 +174,7 @@ public sealed class GameManagerRC : Component
     public Company GetRandomCompany() => PersonNames.DrawCompany();
 
     public void ScheduleDelayNotification(TimeSpan inDelay, string inNotificationNameId, string inContentBody, string inTitle) =>
-        ScheduleDateTimeNotification(WallClock.Now + inDelay, inNotificationNameId, inContentBody, inTitle);
+        ScheduleDateTimeNotification(CalendarMath.Add(WallClock.Now, inDelay), inNotificationNameId, inContentBody, inTitle);
 
     /// <summary>The one way the game schedules a notification; with notifications off it cancels them all instead.</summary>
     public void ScheduleDateTimeNotification(DateTime inDateTime, string inNotificationNameId, string inContentBody, string inTitle)

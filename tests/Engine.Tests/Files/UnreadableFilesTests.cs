@@ -20,10 +20,10 @@ public sealed class UnreadableFilesTests : IDisposable
         File.WriteAllText(path + ".badly", "not a copy");
 
         File.WriteAllText(path, "10");
-        string? tenth = UnreadableFiles.KeepAside(path, log);
-        string? again = UnreadableFiles.KeepAside(path, log);
+        string? tenth = UnreadableFiles.KeepAside(path, log, 1024);
+        string? again = UnreadableFiles.KeepAside(path, log, 1024);
         File.WriteAllText(path, "11");
-        string? eleventh = UnreadableFiles.KeepAside(path, log);
+        string? eleventh = UnreadableFiles.KeepAside(path, log, 1024);
 
         Assert.Equal(path + ".bad10", tenth);
         Assert.Equal(tenth, again);
@@ -39,7 +39,7 @@ public sealed class UnreadableFilesTests : IDisposable
     {
         string path = temp.Combine("gone.json");
 
-        Assert.Null(UnreadableFiles.KeepAside(path, log));
+        Assert.Null(UnreadableFiles.KeepAside(path, log, 1024));
 
         Assert.Contains(path, Assert.Single(log.Of(LogLevel.Warning)).Message);
     }

@@ -49,6 +49,19 @@ public sealed class DesktopDeliveryTests : IDisposable
         Assert.Equal(1, desktop.Calls);
     }
 
+    [Fact]
+    public void Notices_due_at_once_reach_the_desktop_each_text_once_and_only_a_few()
+    {
+        for (int i = 0; i < 50; i++) ScheduleDue("Your visitors miss you!");
+        for (int site = 1; site <= 5; site++) ScheduleDue($"Paperwork for site {site} is done");
+        game.Host.Step();
+        game.StepUntil(() => Service.DesktopSendsInFlight == 0);
+
+        Assert.Equal(["Paperwork for site 1 is done", "Paperwork for site 2 is done", "Your visitors miss you!"],
+            desktop.Accepted.Select(a => a.Body).Order(StringComparer.Ordinal));
+        Assert.Empty(game.Notifications.Pending);
+    }
+
     [Theory]
     [InlineData(FakeDesktop.Behaviour.Refuse)]
     [InlineData(FakeDesktop.Behaviour.NeverAnswer)]

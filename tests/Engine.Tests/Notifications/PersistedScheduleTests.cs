@@ -93,6 +93,23 @@ public sealed class PersistedScheduleTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_or_a_schedule_of_too_many_notices_starts_an_empty_schedule()
+    {
+        if (!SpecialFiles.Supported) return;
+        game.Close();
+        game.Start(() => SpecialFiles.Pipe(game.ScheduleFile));
+        Assert.Empty(N.Pending);
+        Assert.Equal(FileKind.Special, BoundedFile.KindOf(game.ScheduleFile + ".bad"));
+
+        var notices = Enumerable.Range(1, NotificationScheduleFile.MaxNotices + 1)
+            .Select(id => $$"""{"id":{{id}},"title":"t","body":"b","fireTimeUtc":"2030-06-01T12:00:00Z"}""");
+        game.Close();
+        game.Start(() => File.WriteAllText(game.ScheduleFile, $"{{\"version\":1,\"nextId\":1,\"pending\":[{string.Join(",", notices)}]}}"));
+        Assert.Empty(N.Pending);
+        Assert.Contains(game.Logged(LogLevel.Warning), w => w.Message.Contains("more than the 1000"));
+    }
+
+    [Fact]
     public void An_older_bad_file_is_not_overwritten()
     {
         game.Close();

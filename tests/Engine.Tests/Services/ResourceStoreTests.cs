@@ -114,6 +114,20 @@ public sealed class ResourceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_pipe_or_an_endless_device_among_the_assets_is_a_broken_asset_not_a_hang()
+    {
+        if (!SpecialFiles.Supported) return;
+        Content("Decorations/Fountain", """{ "type": "DecorationSpec", "Price": 3 }""");
+        Directory.CreateDirectory(temp.Combine("Content", "Decorations"));
+        SpecialFiles.Pipe(temp.Combine("Content", "Decorations", "Pipe.json"));
+        SpecialFiles.EndlessDevice(temp.Combine("Content", "Decorations", "Zero.json"));
+
+        Assert.Equal(3, Assert.Single(store.LoadAll<DecorationSpec>("Decorations")).Price);
+
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("not a regular file")));
+    }
+
+    [Fact]
     public void Asset_of_another_type_than_asked_is_an_error()
     {
         Content("EconomyConfigs/Default", """{ "type": "EconomyConfig" }""");

@@ -137,6 +137,20 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void Settings_that_are_a_link_to_an_endless_device_start_empty_and_the_link_goes_aside()
+    {
+        if (!SpecialFiles.Supported) return;
+        SpecialFiles.EndlessDevice(SettingsFile);
+
+        var settings = Open();
+        settings.SetInt("volume", 9);
+
+        Assert.True(settings.Save());
+        Assert.Equal(FileKind.Special, BoundedFile.KindOf(SettingsFile + ".bad"));
+        Assert.Equal(9, Open().GetInt("volume"));
+    }
+
+    [Fact]
     public void An_older_bad_file_is_not_overwritten()
     {
         File.WriteAllText(SettingsFile + ".bad", "first");

@@ -48,14 +48,14 @@ public class AbsentServicesTests
             account.LoginUsername("ada", "secret99");
             account.Logout();
 
-            Assert.True(account.RequestsRefused >= 6);
+            Assert.Equal(3, account.RequestsRefused); // saves do not call a service that does not save online
             Assert.Equal(1, WarningsOf(game, CloudServiceManager.NotSupportedWarning));
             Assert.Equal(1, WarningsOf(game, FeatureNotAvailable.Warning));
         }
 
         // A new run of the game says it again.
         using var next = new SaveTestGame();
-        SaveSystem.Save(new DailyQuestState());
+        GameManagerRC.Instance!.ThisCloudServiceManager.GetProgress();
         Assert.Equal(1, WarningsOf(next, CloudServiceManager.NotSupportedWarning));
     }
 }

@@ -35,9 +35,9 @@ public class SaveFileTests
             Assert.IsType(type, read);
             Assert.Equal(SaveJson.Serialize(record), SaveJson.Serialize(read!));
         }
-        // Every write goes through the account service, which only says it is not there, once.
-        Assert.Equal(SaveNames.All.Count, GameManagerRC.Instance!.ThisCloudServiceManager.RequestsRefused);
-        Assert.Single(game.Messages(LogLevel.Warning), m => m == CloudServiceManager.NotSupportedWarning);
+        // There is no online save service, so no write calls it or builds a JSON text for it.
+        Assert.Equal(0, GameManagerRC.Instance!.ThisCloudServiceManager.RequestsRefused);
+        Assert.DoesNotContain(game.Messages(LogLevel.Warning), m => m == CloudServiceManager.NotSupportedWarning);
         Assert.False(File.Exists(game.PathOf("bankState.json")));
     }
 
@@ -110,30 +110,38 @@ public class SaveFileTests
 
     [Theory]
     [MemberData(nameof(MalformedFileNames))]
-    public void Malformed_files_read_as_no_save_and_are_kept_aside(string file)
+    public void Malformed_files_read_as_no_save_and_wait_for_the_player_before_going_aside(string file)
     {
         using var game = new SaveTestGame();
         byte[] bytes = MalformedFiles[file]();
-        File.WriteAllBytes(game.PathOf("museumState.bin"), bytes);
+        string path = game.PathOf("museumState.bin");
+        File.WriteAllBytes(path, bytes);
 
-        Assert.Null(SaveSystem.LoadGameState(SaveNames.MuseumState));
+        var loaded = SaveSystem.Load<MuseumState>(SaveNames.MuseumState);
+        SaveSystem.Save(new MuseumState { width = 3 });
 
+        Assert.Equal(new RecordLoad<MuseumState>(null, RecordLoadOutcome.Damaged), loaded);
         Assert.Single(game.Messages(LogLevel.Info), m => m.StartsWith(ReadFailed) && m.Length > ReadFailed.Length);
-        string bad = game.PathOf("museumState.bin.bad");
-        Assert.Equal(bytes, File.ReadAllBytes(bad));
-        Assert.Single(game.Messages(LogLevel.Warning), m => m.Contains(bad));
+        Assert.Equal([SaveNames.MuseumState], SaveSystem.Notices.KeptAside);
+        Assert.Equal(bytes, File.ReadAllBytes(path)); // the save waits for the player to be told
+
+        SaveSystem.PlayerTold();
+
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".bad"));
+        Assert.Equal(3, SaveSystem.Load<MuseumState>(SaveNames.MuseumState).Record!.width);
     }
 
     [Fact]
-    public void The_next_save_replaces_an_unreadable_file_and_no_bad_copy_is_overwritten()
+    public void Damage_found_again_later_is_kept_under_the_next_name()
     {
         using var game = new SaveTestGame();
         string path = game.PathOf("bankState.bin");
         File.WriteAllBytes(path, [1, 2, 3]);
         SaveSystem.LoadGameState(SaveNames.BankState);
-        SaveSystem.LoadGameState(SaveNames.BankState); // the same damage read again is not copied again
+        SaveSystem.PlayerTold();
         File.WriteAllBytes(path, [4, 5, 6]);
         SaveSystem.LoadGameState(SaveNames.BankState);
+        SaveSystem.PlayerTold();
 
         SaveSystem.Save(new BankState { money = 77 });
 
@@ -144,15 +152,18 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void A_save_that_cannot_replace_its_file_is_reported_and_returns()
+    public void A_folder_in_place_of_a_record_goes_aside_once_the_player_knows()
     {
         using var game = new SaveTestGame();
         Directory.CreateDirectory(game.PathOf("bankState.bin"));
 
         SaveSystem.Save(new BankState { money = 1 });
+        Assert.True(Directory.Exists(game.PathOf("bankState.bin")));
+        SaveSystem.PlayerTold();
 
-        Assert.Single(game.Messages(LogLevel.Info), m => m.StartsWith(WriteFailed));
-        Assert.False(File.Exists(game.PathOf("bankState.bin.tmp")));
+        Assert.True(Directory.Exists(game.PathOf("bankState.bin.bad")));
+        Assert.Equal(1, ((BankState)SaveSystem.LoadGameState(SaveNames.BankState)!).money);
+        Assert.DoesNotContain(game.Messages(LogLevel.Error), m => m.StartsWith(WriteFailed));
     }
 
     static byte[] ReplaceInt32(byte[] bytes, int from, int to, int expectedCount)

@@ -22,6 +22,39 @@ public class SaveFormatTests
     }
 
     [Fact]
+    public void Damaged_streams_of_every_record_fail_only_as_malformed_streams()
+    {
+        var random = new Random(14);
+        foreach (var sample in SaveSamples.All.Values)
+        {
+            byte[] good = NrbfWriter.Serialize(sample(), SaveRecords.Types);
+            for (int round = 0; round < 300; round++)
+            {
+                byte[] bytes = (byte[])good.Clone();
+                int at = random.Next(bytes.Length);
+                switch (round % 4)
+                {
+                    case 0: bytes[at] ^= (byte)random.Next(1, 256); break;
+                    // A count at its largest, and a text length of 0xFFFFFFFF in its 7-bit form, as a crafted file would set them.
+                    case 1: Overwrite(bytes, at, [0xFF, 0xFF, 0xFF, 0xFF]); break;
+                    case 2: Overwrite(bytes, at, [0xFF, 0xFF, 0xFF, 0xFF, 0x0F]); break;
+                    default: bytes = bytes[..at]; break;
+                }
+                try
+                {
+                    NrbfReader.Deserialize(bytes, SaveRecords.Types);
+                }
+                catch (SerializationException)
+                {
+                }
+            }
+        }
+    }
+
+    static void Overwrite(byte[] bytes, int at, byte[] with) =>
+        with.AsSpan(0, Math.Min(with.Length, bytes.Length - at)).CopyTo(bytes.AsSpan(at));
+
+    [Fact]
     public void Null_lists_read_back_as_null_and_empty_lists_as_empty()
     {
         var site = new ExcavationSiteState { artifactExcavationPositions = [], junkExcavationStates = null };
@@ -68,6 +101,20 @@ public class SaveFormatTests
         Assert.Throws<ArgumentException>(() => new NrbfTypeTable([typeof(WithUnlistedField)]));
         Assert.Throws<ArgumentException>(() => new NrbfTypeTable([typeof(WithSkippedField)]));
         Assert.Throws<NotSupportedException>(() => NrbfWriter.Serialize(new Intruder(), SaveRecords.Types));
+    }
+
+    [Theory]
+    [InlineData(40, true)]
+    [InlineData(41, false)]
+    public void A_stream_may_build_no_more_objects_than_its_limit(int artifacts, bool fits)
+    {
+        // The record, its list, the list's array and one object per artifact and its GUID.
+        var limits = new NrbfReadLimits { MaxObjects = 3 + 2 * 40 };
+        var record = new InventoryState { artefacts = [.. Enumerable.Range(0, artifacts).Select(i => new InventoryItemState(Guid.NewGuid()))] };
+        byte[] bytes = NrbfWriter.Serialize(record, SaveRecords.Types);
+
+        if (fits) Assert.Equal(artifacts, NrbfReader.Deserialize<InventoryState>(bytes, SaveRecords.Types, limits).artefacts!.Count);
+        else Assert.Contains("objects a stream may hold", Assert.Throws<SerializationException>(() => NrbfReader.Deserialize(bytes, SaveRecords.Types, limits)).Message);
     }
 
     [Fact]

@@ -18,6 +18,8 @@ sealed class GameTestHost : IDisposable
             LogToConsole = false,
             RethrowComponentExceptions = true,
             Clock = Clock,
+            // Never the desktop's notification service: due notices show in the game, where tests see them.
+            Notifications = LocalNotifications.CreateInGameOnly,
         });
         string first = GameSetup.Register(Host.Context);
         Host.Context.Scenes.LoadScene(first);

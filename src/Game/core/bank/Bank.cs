@@ -52,7 +52,7 @@ public sealed class Bank : Component
 
     public void LoadState()
     {
-        if (SaveSystem.LoadGameState(SaveNames.BankState) is BankState state)
+        if (SaveSystem.Load<BankState>(SaveNames.BankState, Check).Record is { } state)
         {
             Money = state.money;
             Crystals = state.crystalls;
@@ -64,6 +64,13 @@ public sealed class Bank : Component
         }
         OnPutMoney.Invoke(Money, null);
         OnPutCrystals.Invoke(Crystals, null);
+    }
+
+    /// <summary>The record's value check: no balance below zero. (Money above the storage cap stays: the cap follows an upgrade that may be read later.)</summary>
+    static void Check(BankState state, RecordRepairs repairs)
+    {
+        state.money = repairs.Clamp(nameof(state.money), state.money, 0, int.MaxValue);
+        state.crystalls = repairs.Clamp(nameof(state.crystalls), state.crystalls, 0, int.MaxValue);
     }
 
     /// <summary>The money cap: the storage upgrade's level times the basic capacity.</summary>

@@ -113,7 +113,7 @@ public sealed class ContentChecker
     // The game ignores keys it does not know, so a misspelt field would silently keep its default.
     void CheckStrictly(string path, string file, Type type)
     {
-        var node = JsonNode.Parse(File.ReadAllText(Path.Combine(root, file)),
+        var node = JsonNode.Parse(BoundedFile.ReadAllText(Path.Combine(root, file), ResourceStore.MaxAssetBytes),
             documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!.AsObject();
         node.Remove("type");
         try

@@ -109,6 +109,9 @@ public sealed class MuseumResourceManager
         return null;
     }
 
+    /// <summary>Whether the floor exists, without the error a miss of <see cref="GetFloorSpec"/> logs.</summary>
+    public bool HasFloorSpec(Guid id) => floorSpecCache.ContainsKey(id);
+
     /// <summary>The room style, or the default style for one that no longer exists (old saves keep working).</summary>
     public RoomSpec? GetRoomSpec(Guid id)
     {

@@ -8,6 +8,9 @@ public sealed class Inventory : Component
 {
     public static Inventory? Instance => GameSingleton<Inventory>.Instance;
 
+    /// <summary>Far more than a player finds in a long game; a record with more is not believed beyond these.</summary>
+    public const int MaxStoredArtifacts = 10_000;
+
     /// <summary>The artifacts a new game starts with in storage.</summary>
     public List<DecorationSpec> defaultArtifacts = new();
 
@@ -37,27 +40,34 @@ public sealed class Inventory : Component
 
     public void LoadState()
     {
-        if (SaveSystem.LoadGameState(SaveNames.InventoryState) is not InventoryState state)
+        if (SaveSystem.Load<InventoryState>(SaveNames.InventoryState, Check).Record is not { } state)
         {
             artifactsInStorage = new List<DecorationSpec>(defaultArtifacts);
             return;
         }
         var catalogue = Catalogue();
-        var storage = new List<DecorationSpec>();
-        // A record written by an older build may name artifacts that no longer exist: skip them
-        // rather than keep holes in storage.
-        foreach (var item in state.artefacts ?? [])
-        {
-            if (item is null) continue;
-            var spec = catalogue.GetArtifactSpec(item.id);
-            if (spec is null)
-            {
-                Log.Warning("Inventory: unknown artifact in the saved storage, skipped. Id: " + GuidText.Format(item.id));
-                continue;
-            }
-            storage.Add(spec);
-        }
+        var storage = new List<DecorationSpec>(state.artefacts!.Count);
+        foreach (var item in state.artefacts) storage.Add(catalogue.GetArtifactSpec(item.id)!);
         artifactsInStorage = storage;
+    }
+
+    /// <summary>
+    /// The record's value check: every entry names an artifact of the catalogue (a record of an
+    /// older build may name one that no longer exists), and storage holds at most
+    /// <see cref="MaxStoredArtifacts"/>.
+    /// </summary>
+    static void Check(InventoryState state, RecordRepairs repairs)
+    {
+        var catalogue = Catalogue();
+        var items = state.artefacts ??= [];
+        items.RemoveAll(item =>
+        {
+            if (item is null) repairs.Dropped("empty entries", "an empty entry");
+            else if (catalogue.GetArtifactSpec(item.id) is null) repairs.Dropped("unknown artifacts", GuidText.Format(item.id));
+            else return false;
+            return true;
+        });
+        repairs.Limit(items, MaxStoredArtifacts, "artifacts");
     }
 
     public InventoryState CreateState()

@@ -1,8 +1,9 @@
 using Relicora.Engine;
 
 /// <summary>
-/// Runs the managers' save callbacks when the application pauses or quits, and performs the
-/// progress reset. Lives in the first scene and is kept for the whole run.
+/// Runs the managers' save callbacks when the application pauses or quits, performs the
+/// progress reset, and tells the player what the save system found (damaged records, saves that
+/// fail). Lives in the first scene and is kept for the whole run.
 /// </summary>
 public sealed class SaveManager : Component
 {
@@ -45,6 +46,12 @@ public sealed class SaveManager : Component
         GameSingleton<SaveManager>.Release(this);
     }
 
+    // Late in the frame, so the records read by the starts of this frame come in one alert.
+    protected override void LateUpdate()
+    {
+        if (Instance == this && !resetRequested) SaveAlerts.ShowPending();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) RunSaveCallbacks();
@@ -76,5 +83,8 @@ public sealed class SaveManager : Component
         BeforeSaveCallbacks?.Invoke();
         // A callback may add or remove callbacks; this round runs the list as it stood.
         foreach (var callback in m_Callbacks.ToArray()) callback?.Invoke();
+        // Writes the disk refused earlier get a last try; those still waiting for the player to
+        // be told stay unwritten, and their files with them.
+        SaveSystem.RetryPendingWrites();
     }
 }

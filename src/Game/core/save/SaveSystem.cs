@@ -4,9 +4,9 @@ using Relicora.Engine;
 
 /// <summary>
 /// Writes each record to its own file in the persistent data folder and reads it back. Every
-/// owner saves its whole record on every change; nothing here batches or delays a write.
-/// A write replaces the file whole or leaves the old one; a file that cannot be read is kept
-/// aside ("&lt;name&gt;.bin.bad", then ".bad2" and on) before its owner's next save replaces it.
+/// owner saves its whole record on every change; nothing here batches or delays a write, except
+/// that a damaged record's file is not written over before the player has been told, and a write
+/// the disk refused is tried again with the next save (see <see cref="RecordKeeper"/>).
 /// </summary>
 public static class SaveSystem
 {
@@ -14,17 +14,25 @@ public static class SaveSystem
     public const string JsonExtension = ".json";
     public const string BadCopySuffix = UnreadableFiles.Suffix;
 
-    const string SerializeFailed = "Failed to serialize. Reason: ";
-    const string DeserializeFailed = "Failed to deserialize. Reason: ";
+    /// <summary>"&lt;name&gt;.bin.prev": the record as it was before its last write.</summary>
+    public const string PreviousSuffix = ".prev";
+
+    /// <summary>
+    /// The largest record file that is read. The largest records (a full museum, the dig sites'
+    /// depth maps) are a few hundred kilobytes.
+    /// </summary>
+    public const long MaxFileBytes = 1 << 20;
 
     /// <summary>
     /// Every file the game writes per save name; <see cref="DeleteSave"/> removes these, the
-    /// copies of unreadable files, and nothing else.
+    /// files kept aside, and nothing else.
     /// </summary>
     static readonly string[] OwnFileSuffixes =
     [
         BinaryExtension,
         BinaryExtension + AtomicFile.TemporarySuffix,
+        BinaryExtension + PreviousSuffix,
+        BinaryExtension + PreviousSuffix + AtomicFile.TemporarySuffix,
         JsonExtension,
         JsonExtension + AtomicFile.TemporarySuffix,
     ];
@@ -45,35 +53,44 @@ public static class SaveSystem
     public static void Save(UpgradeManagerState? state) => SaveGameState(state, SaveNames.UpgradeManagerState);
 
     /// <summary>
-    /// The record stored under the save name, or null when there is none or it cannot be read
-    /// (owners then start from their defaults). A file that holds another record class than the
-    /// save name stores counts as unreadable.
+    /// The record stored under the save name, or null when there is none or neither it nor its
+    /// previous generation can be read (owners then start from their defaults).
     /// </summary>
-    public static StateBase? LoadGameState(string saveName)
+    public static StateBase? LoadGameState(string saveName) => RecordKeeper.Current.Load(saveName).Record;
+
+    /// <summary>
+    /// What every owner loads its record with: the record (from its file or, when that is damaged,
+    /// from the previous generation) after <paramref name="check"/> has repaired its values, and
+    /// how it came. The player is told about damage by the save manager; the owner only picks its
+    /// defaults when there is no record.
+    /// </summary>
+    public static RecordLoad<T> Load<T>(string saveName, Action<T, RecordRepairs>? check = null) where T : StateBase
     {
-        string path = BinaryPath(saveName);
-        if (!File.Exists(path))
+        var (record, outcome) = RecordKeeper.Current.Load(saveName);
+        if (record is null) return new RecordLoad<T>(null, outcome);
+        // The keeper has matched the record's class with the save name already.
+        var typed = (T)record;
+        if (check is not null)
         {
-            Log.Warning("No existing save. Loading default state.");
-            return null;
+            var repairs = new RecordRepairs(saveName);
+            check(typed, repairs);
+            repairs.Report();
         }
-        try
-        {
-            object record;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-                record = NrbfReader.Deserialize(stream, SaveRecords.Types);
-            var expected = SaveRecords.RecordTypeOf(saveName);
-            if (record is not StateBase state || (expected is not null && record.GetType() != expected))
-                throw new SerializationException($"The file holds a '{record.GetType().Name}' where a '{expected?.Name ?? nameof(StateBase)}' is stored.");
-            return state;
-        }
-        catch (Exception e) when (e is SerializationException or IOException or UnauthorizedAccessException)
-        {
-            Log.Info(DeserializeFailed + e.Message);
-            UnreadableFiles.KeepAside(path, EngineContext.Current.Log);
-            return null;
-        }
+        return new RecordLoad<T>(typed, outcome);
     }
+
+    /// <summary>What the player is still to be told about the saves.</summary>
+    public static SaveNotices Notices => RecordKeeper.Current.Notices;
+
+    /// <summary>The notices were shown: damaged files may now go aside and held records be written.</summary>
+    public static void PlayerTold()
+    {
+        Notices.Clear();
+        RecordKeeper.Current.PlayerTold();
+    }
+
+    /// <summary>Tries once more every write that failed (at quit, after the last callbacks).</summary>
+    public static void RetryPendingWrites() => RecordKeeper.Current.RetryPending();
 
     /// <summary>
     /// Deletes the game's own save files and their copies from the persistent data folder.
@@ -99,6 +116,7 @@ public static class SaveSystem
                 }
             }
         }
+        RecordKeeper.Current.Forget();
     }
 
     static void SaveGameState(StateBase? state, string saveName)
@@ -112,46 +130,51 @@ public static class SaveSystem
 
         // Everything is built in memory first, so a record that cannot be written leaves the old file as it was.
         byte[] bytes;
-        string json;
         try
         {
             bytes = NrbfWriter.Serialize(state, SaveRecords.Types);
-            json = SaveJson.Serialize(state);
         }
-        catch (Exception e) when (IsWriteFailure(e))
+        catch (Exception e) when (IsSerializeFailure(e))
         {
-            Log.Info(SerializeFailed + e.Message);
+            Log.Error(SaveHealth.SerializeFailed + e.Message);
             return;
         }
 
-        GameManagerRC.Instance?.ThisCloudServiceManager.SaveProgress(saveName, json);
+        // The JSON text is built only for someone who reads it: an online save service (which
+        // this build does not have) or the debug copy.
+        var cloud = GameManagerRC.Instance?.ThisCloudServiceManager;
+        bool online = cloud is { SavesOnline: true };
+        string? json = online || Application.IsDebugBuild ? Json(state) : null;
+        if (online && json is not null) cloud!.SaveProgress(saveName, json);
 
-        string path = BinaryPath(saveName);
-        try
-        {
-            AtomicFile.WriteAllBytes(path, bytes);
-        }
-        catch (Exception e) when (IsWriteFailure(e))
-        {
-            Log.Info(SerializeFailed + e.Message);
-        }
+        RecordKeeper.Current.Save(saveName, bytes);
 
-        if (!Application.IsDebugBuild) return;
+        if (!Application.IsDebugBuild || json is null) return;
         Log.Info("Saving raw json for debuging - " + saveName);
         try
         {
-            AtomicFile.WriteAllBytes(Path.ChangeExtension(path, JsonExtension), System.Text.Encoding.UTF8.GetBytes(json));
+            AtomicFile.WriteAllBytes(Path.Combine(Application.PersistentDataPath, saveName + JsonExtension), System.Text.Encoding.UTF8.GetBytes(json));
         }
-        catch (Exception e) when (IsWriteFailure(e))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info(SerializeFailed + e.Message);
+            Log.Warning("The debug copy could not be written: " + e.Message);
         }
     }
 
-    static string BinaryPath(string saveName) => Path.Combine(Application.PersistentDataPath, saveName + BinaryExtension);
+    static string? Json(StateBase state)
+    {
+        try
+        {
+            return SaveJson.Serialize(state);
+        }
+        catch (Exception e) when (IsSerializeFailure(e))
+        {
+            Log.Error(SaveHealth.SerializeFailed + e.Message);
+            return null;
+        }
+    }
 
-    /// <summary>What a write can run into: the disk, the folder's rights, or a record the formats cannot hold.</summary>
-    static bool IsWriteFailure(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException
-            or ArgumentException or JsonException or SerializationException;
+    /// <summary>What building a record's bytes or text can run into: a record the formats cannot hold.</summary>
+    static bool IsSerializeFailure(Exception e) =>
+        e is NotSupportedException or InvalidOperationException or ArgumentException or JsonException or SerializationException;
 }

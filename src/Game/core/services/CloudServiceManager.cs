@@ -1,9 +1,9 @@
 using Relicora.Engine;
 
 /// <summary>
-/// The online account and cloud save service, which this version does not have. Scenes and the
-/// save system still call it, so it stays: logged out, never logging in. Every record write calls
-/// it, so its warning is given once per run rather than with every save.
+/// The online account and cloud save service, which this version does not have. Scenes still
+/// call it, so it stays: logged out, never logging in, and its warning is given once per run.
+/// Saves ask <see cref="SavesOnline"/> first, so they neither call it nor build text for it.
 /// </summary>
 public sealed class CloudServiceManager : Component
 {
@@ -17,7 +17,10 @@ public sealed class CloudServiceManager : Component
     /// <summary>How many requests reached the service in this run, each refused.</summary>
     public int RequestsRefused { get; private set; }
 
-    /// <summary>Called by every save with the save name and the record's JSON text.</summary>
+    /// <summary>Whether this build stores progress online; saves build a record's JSON text only for a service that does.</summary>
+    public bool SavesOnline => false;
+
+    /// <summary>Called by every save with the save name and the record's JSON text, when saves go online.</summary>
     public void SaveProgress(string saveSlot, string saveDataJson) => Refuse();
 
     public void GetProgress() => Refuse();

@@ -24,7 +24,7 @@ public sealed class DailyQuestManager : Component
     protected override void Start()
     {
         SaveManager.Instance?.AddCallback(OnAppQuit);
-        if (SaveSystem.LoadGameState(SaveNames.DailyQuestState) is DailyQuestState state)
+        if (SaveSystem.Load<DailyQuestState>(SaveNames.DailyQuestState, Check).Record is { } state)
         {
             ArtefactCount = state.artefactCount;
             DecorationCount = state.decorationCount;
@@ -35,6 +35,16 @@ public sealed class DailyQuestManager : Component
     }
 
     protected override void OnDestroy() => GameSingleton<DailyQuestManager>.Release(this);
+
+    /// <summary>The record's value check: no count below zero.</summary>
+    static void Check(DailyQuestState state, RecordRepairs repairs)
+    {
+        state.artefactCount = repairs.Clamp(nameof(state.artefactCount), state.artefactCount, 0, int.MaxValue);
+        state.decorationCount = repairs.Clamp(nameof(state.decorationCount), state.decorationCount, 0, int.MaxValue);
+        state.excavationStarted = repairs.Clamp(nameof(state.excavationStarted), state.excavationStarted, 0, int.MaxValue);
+        state.moneyWithdrawCount = repairs.Clamp(nameof(state.moneyWithdrawCount), state.moneyWithdrawCount, 0, int.MaxValue);
+        state.moneySpend = repairs.Clamp(nameof(state.moneySpend), state.moneySpend, 0, int.MaxValue);
+    }
 
     // Every change is already saved when it happens, so there is nothing left to write on quit.
     static void OnAppQuit() { }

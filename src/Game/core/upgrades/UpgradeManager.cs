@@ -63,19 +63,38 @@ public sealed class UpgradeManager : Component
             }
         }
 
-        if (SaveSystem.LoadGameState(SaveNames.UpgradeManagerState) is not UpgradeManagerState state)
+        if (SaveSystem.Load<UpgradeManagerState>(SaveNames.UpgradeManagerState, Check).Record is not { } state)
         {
             Log.Info("No upgrades save file. Loading default values.");
             upgradeManagerState = CreateState();
             return;
         }
-        state.upgrades ??= new Dictionary<Guid, UpgradeState>();
         // Upgrades added to the game since the record was written join at their default level,
         // whatever the counts say; entries of upgrades no longer known stay untouched.
         foreach (var (id, upgrade) in cachedUpgrades)
-            if (!state.upgrades.TryGetValue(id, out var entry) || entry is null)
+            if (!state.upgrades!.TryGetValue(id, out var entry) || entry is null)
                 state.upgrades[id] = new UpgradeState { upgradeId = id, currentUpgradeLevel = upgrade.defaultUpgradeLevel };
         upgradeManagerState = state;
+    }
+
+    /// <summary>
+    /// The record's value check: each known upgrade's level lies between its default level and
+    /// its maximum, and its entry carries its own id. Entries of upgrades no longer known stay.
+    /// </summary>
+    void Check(UpgradeManagerState state, RecordRepairs repairs)
+    {
+        state.upgrades ??= new Dictionary<Guid, UpgradeState>();
+        foreach (var (id, entry) in state.upgrades)
+        {
+            if (entry is null || !cachedUpgrades.TryGetValue(id, out var data)) continue;
+            if (entry.upgradeId != id)
+            {
+                repairs.Replaced("upgrade ids that differ from their key", GuidText.Format(entry.upgradeId));
+                entry.upgradeId = id;
+            }
+            int min = Math.Min(data.defaultUpgradeLevel, data.maxUpgradeLevel);
+            entry.currentUpgradeLevel = repairs.Clamp("currentUpgradeLevel", entry.currentUpgradeLevel, min, data.maxUpgradeLevel);
+        }
     }
 
     public UpgradeManagerState CreateState()

@@ -72,7 +72,7 @@ public sealed partial class GridManager : Component
         var p = Transform.Position;
         origin = new Vector3(p.X - cellSize * width / 2f, 0f, p.Z - cellSize * length / 2f);
 
-        var state = SaveSystem.LoadGameState(SaveNames.MuseumState) as MuseumState;
+        var state = SaveSystem.Load<MuseumState>(SaveNames.MuseumState, Check).Record;
         AssignGrid();
         if (state is not null) LoadState(state);
         else InitDefaultMuseum();
@@ -142,7 +142,10 @@ public sealed partial class GridManager : Component
 
     public CellBehaviour GetCell(CellIndex index) => grid[index.x, index.y]!;
 
-    bool Contains(int x, int y) => x >= 0 && x < width && y >= 0 && y < length && grid.Length > 0;
+    bool Contains(int x, int y) => IsCellInside(x, y) && grid.Length > 0;
+
+    /// <summary>Whether the cell index lies on the grid (quietly, unlike <see cref="IsInGrid"/>).</summary>
+    public bool IsCellInside(int x, int y) => x >= 0 && x < width && y >= 0 && y < length;
 
     public bool IsInGrid(CellIndex index)
     {
@@ -251,6 +254,39 @@ public sealed partial class GridManager : Component
 
     public void SaveGridManagerState() => SaveSystem.Save(CreateState());
 
+    /// <summary>
+    /// The record's value check: each cell lies on this grid, once, and names a floor that exists
+    /// (others get the museum's default floor).
+    /// </summary>
+    void Check(MuseumState state, RecordRepairs repairs)
+    {
+        if (state.museumCells is null) return;
+        var catalogue = MuseumResourceManager.Instance;
+        var seen = new HashSet<(int, int)>();
+        var kept = new List<CellState>(Math.Min(state.museumCells.Length, width * length));
+        foreach (var entry in state.museumCells)
+        {
+            if (entry is null)
+            {
+                repairs.Dropped("empty cells", "an empty entry");
+                continue;
+            }
+            int x = entry.cellIndex.x, y = entry.cellIndex.y;
+            if (!IsCellInside(x, y)) repairs.Dropped("cells outside the grid", $"({x}, {y})");
+            else if (!seen.Add((x, y))) repairs.Dropped("cells listed twice", $"({x}, {y})");
+            else
+            {
+                if (catalogue is not null && !catalogue.HasFloorSpec(entry.material_id) && museumDefaultMaterial is not null)
+                {
+                    repairs.Replaced("unknown floors", $"({x}, {y}) {GuidText.Format(entry.material_id)}");
+                    entry.material_id = museumDefaultMaterial.ItemGuid;
+                }
+                kept.Add(entry);
+            }
+        }
+        if (kept.Count != state.museumCells.Length) state.museumCells = [.. kept];
+    }
+
     public void LoadState(MuseumState state)
     {
         var catalogue = MuseumResourceManager.Instance;
@@ -258,11 +294,8 @@ public sealed partial class GridManager : Component
         foreach (var entry in state.museumCells ?? [])
         {
             int x = entry.cellIndex.x, y = entry.cellIndex.y;
-            if (!Contains(x, y))
-            {
-                Log.Warning($"Saved museum cell ({x}, {y}) lies outside the grid; skipped.");
-                continue;
-            }
+            // Checked already; a grid without its cells (no scene objects) has nothing to fill.
+            if (!Contains(x, y)) continue;
             var cell = grid[x, y]!;
             cell.SetFoundationCell(true);
             cell.SetRoomType(catalogue?.GetRoomSpec(entry.cellRoomId));

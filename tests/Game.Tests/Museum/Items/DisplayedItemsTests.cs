@@ -224,7 +224,7 @@ public class DisplayedItemsTests
         game.Host.Step(3);
 
         Assert.Equal(MuseumItems.Amphora, Assert.Single(MuseumItems.Manager.decorations).decorationSpecs!.ItemGuid);
-        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains(GuidText.Format(unknown)) && m.StartsWith("Saved museum item skipped"));
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains(GuidText.Format(unknown)) && m.Contains("no catalogue entry"));
         Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
 
         MuseumItems.Manager.OnSaveCallback();
@@ -232,7 +232,7 @@ public class DisplayedItemsTests
     }
 
     [Fact]
-    public void An_unreadable_record_is_not_replaced_by_a_new_museum_and_stays_on_disk()
+    public void An_unreadable_record_opens_an_empty_museum_and_is_kept_aside_before_anything_is_written()
     {
         using var folder = new TempFolder();
         byte[] damaged = [0x00, 0x01, 0x02, 0xFF, 0x42];
@@ -243,14 +243,15 @@ public class DisplayedItemsTests
             game.StartToMuseum();
             game.Host.Step(3);
 
+            // No new museum's free items on top of what the player had.
             Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
-            Assert.True(MuseumItems.Manager.RecordUnreadable);
-            Assert.Equal("Museum items not loaded", MuseumItems.Alert().popUpTitleText!.Text);
+            Assert.Equal("Saved progress damaged", MuseumItems.Alert().popUpTitleText!.Text);
             GameManagerRC.Instance!.InvokeSave();
         } // and the quit save
 
-        Assert.Equal(damaged, File.ReadAllBytes(MuseumItems.RecordPath(folder)));
         Assert.Equal(damaged, File.ReadAllBytes(MuseumItems.RecordPath(folder) + SaveSystem.BadCopySuffix));
+        var written = NrbfReader.Deserialize<DecorationManagerState>(File.ReadAllBytes(MuseumItems.RecordPath(folder)), SaveRecords.Types);
+        Assert.Empty(written.decorations!);
     }
 
     [Fact]

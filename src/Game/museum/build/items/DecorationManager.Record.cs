@@ -16,15 +16,6 @@ public sealed partial class DecorationManager
 
     bool saveHooksAdded;
 
-    /// <summary>
-    /// The decorations record exists but could not be read this start. Until the player places
-    /// something, the automatic saves leave that file alone instead of writing an empty museum over it.
-    /// </summary>
-    public bool RecordUnreadable { get; private set; }
-
-    public const string UnreadableTitleTerm = "General/alert_title_museum_items_unreadable";
-    public const string UnreadableTextTerm = "General/alert_desc_museum_items_unreadable";
-
     GridManager? Grid => LevelManagerMuseum.Instance?.GridManagerRef;
 
     public void InitDecorationManager()
@@ -34,9 +25,9 @@ public sealed partial class DecorationManager
         decorations = [];
         LoadContentValues();
 
-        bool recordExists = File.Exists(Path.Combine(Application.PersistentDataPath, SaveNames.DecorationManagerState + SaveSystem.BinaryExtension));
-        if (SaveSystem.LoadGameState(SaveNames.DecorationManagerState) is DecorationManagerState state) LoadState(state);
-        else if (recordExists) StartWithUnreadableRecord();
+        var loaded = SaveSystem.Load<DecorationManagerState>(SaveNames.DecorationManagerState, Check);
+        if (loaded.Record is { } state) LoadState(state);
+        else if (loaded.Outcome == RecordLoadOutcome.Damaged) StartWithUnreadableRecord();
         else PlaceDefaultItems();
     }
 
@@ -92,10 +83,52 @@ public sealed partial class DecorationManager
     }
 
     /// <summary>Writes the record now: after a change the player must not lose to a crash or a quit.</summary>
-    public void SaveDecorationsRecord()
+    public void SaveDecorationsRecord() => SaveSystem.Save(CreateState());
+
+    /// <summary>
+    /// The record's value check: every item names a catalogue entry and stands at a finite
+    /// position on a cell of the grid that no other item starts on (footprints never overlap, so
+    /// two origins on one cell cannot both be real), and there are no more items than cells.
+    /// </summary>
+    void Check(DecorationManagerState state, RecordRepairs repairs)
     {
-        RecordUnreadable = false;
-        SaveSystem.Save(CreateState());
+        var catalogue = MuseumResourceManager.Instance;
+        var grid = Grid;
+        var items = state.decorations ??= [];
+        var origins = new HashSet<(int, int)>();
+        items.RemoveAll(entry =>
+        {
+            if (entry is null)
+            {
+                repairs.Dropped("empty entries", "an empty entry");
+                return true;
+            }
+            if (catalogue is not null && catalogue.GetArtifactSpec(entry.id) is null && catalogue.GetDecorationSpec(entry.id) is null)
+            {
+                repairs.Dropped("items naming no catalogue entry", GuidText.Format(entry.id));
+                return true;
+            }
+            if (grid is not null && !grid.IsCellInside(entry.cellIndex.x, entry.cellIndex.y))
+            {
+                repairs.Dropped("items on cells outside the grid", $"({entry.cellIndex.x}, {entry.cellIndex.y})");
+                return true;
+            }
+            var p = entry.position;
+            var r = entry.rotation;
+            if (!float.IsFinite(p.x + p.y + p.z) || !float.IsFinite(r.x + r.y + r.z + r.w))
+            {
+                repairs.Dropped("items at positions or turns that are not numbers", GuidText.Format(entry.id));
+                return true;
+            }
+            if (!origins.Add((entry.cellIndex.x, entry.cellIndex.y)))
+            {
+                repairs.Dropped("items on a cell another item starts on", $"({entry.cellIndex.x}, {entry.cellIndex.y})");
+                return true;
+            }
+            entry.skin_id = repairs.Clamp("skin_id", entry.skin_id, 0, int.MaxValue);
+            return false;
+        });
+        if (grid is not null) repairs.Limit(items, grid.width * grid.length, "items");
     }
 
     public void LoadState(DecorationManagerState state)
@@ -108,14 +141,8 @@ public sealed partial class DecorationManager
         var grid = Grid;
         foreach (var entry in state.decorations ?? [])
         {
-            if (entry is null) continue;
-            var spec = catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id);
-            if (spec is null)
-            {
-                // The rest of the museum still loads; the entry drops out with the next save.
-                Log.Warning("Saved museum item skipped, no such catalogue entry. Id: " + GuidText.Format(entry.id));
-                continue;
-            }
+            // Checked already; without a catalogue nothing can be built.
+            if (entry is null || (catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id)) is not { } spec) continue;
             if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
 
             var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
@@ -168,16 +195,12 @@ public sealed partial class DecorationManager
         grid.SetCellDecoration(item);
     }
 
-    // A record that exists but cannot be read is the player's museum, not a new one: giving them
-    // the new museum's items and saving would bury it. The save system keeps a copy of the bad
-    // file aside; here the museum starts empty, the player is told, and nothing is written until
-    // they place something themselves.
+    // A record that cannot be read is the player's museum, not a new one: the new museum's
+    // free items would only add to what the player had. The save system keeps the damaged file
+    // aside and tells the player; the museum opens without items.
     void StartWithUnreadableRecord()
     {
-        RecordUnreadable = true;
         lastStealDate = lastStealAttempt = WallClock.Now;
-        Log.Error("The decorations record could not be read; the museum starts without its items and the file is left as it is.");
-        PopUpManager.Instance?.ShowAlert(Localization.Get(UnreadableTitleTerm), Localization.Get(UnreadableTextTerm), null, null);
         Grid?.BakeNavMesh();
     }
 
@@ -203,14 +226,5 @@ public sealed partial class DecorationManager
     }
 
     /// <summary>The save before a scene change and on pause or quit.</summary>
-    public void OnSaveCallback()
-    {
-        if (RecordUnreadable && decorations.Count == 0)
-        {
-            Log.Warning("The unreadable decorations record is left as it is: nothing was placed since it failed to load.");
-            return;
-        }
-        RecordUnreadable = false;
-        SaveSystem.Save(CreateState());
-    }
+    public void OnSaveCallback() => SaveSystem.Save(CreateState());
 }
