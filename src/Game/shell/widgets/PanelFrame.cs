@@ -3,8 +3,10 @@ using Relicora.Engine;
 
 /// <summary>
 /// A panel's frame: the root the panel shows and hides, the window on it with its title and its
-/// close button. Build the content under <see cref="Window"/>, then <see cref="Bind"/> the frame
-/// to the panel's component.
+/// close button. A panel of the HUD takes a <see cref="Holder"/> on the HUD's panel layer, a
+/// frame on it, its component on the holder bound to the frame (<see cref="Bind"/>), and its
+/// content under <see cref="Window"/>: tabs from <see cref="TabStrip"/>, a <see cref="CardList"/>
+/// of <see cref="ItemCard"/>s, <see cref="FillBar"/>s and <see cref="CounterLabel"/>s.
 /// </summary>
 public sealed class PanelFrame
 {
