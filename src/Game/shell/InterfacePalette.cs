@@ -25,7 +25,7 @@ public static class InterfacePalette
     public static readonly Color Coral = Color.FromHex("#E2735C");
     public static readonly Color Jade = Color.FromHex("#4E8A64");
 
-    // The pigments of the icons and portraits drawn from shapes.
+    // The pigments of the icons and portraits drawn from shapes (the placeholder globe and crate share theirs).
     public static readonly Color Parchment = Color.FromHex("#F3E6C8");
     public static readonly Color Ivory = Color.FromHex("#F4E6C8");
     public static readonly Color Sepia = Color.FromHex("#6B4A2B");
