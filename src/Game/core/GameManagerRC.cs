@@ -42,12 +42,7 @@ public sealed class GameManagerRC : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<GameManagerRC>.TryClaim(this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        if (!GameSingleton<GameManagerRC>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true)) return;
 
         if (ThisMusicManager is null)
         {

@@ -26,6 +26,34 @@ public static class GameSingleton<T> where T : Component
         return true;
     }
 
+    /// <summary>
+    /// The creation step of a single component: claims the slot, or, for a later copy, removes
+    /// what <paramref name="laterCopy"/> says and returns false, so the caller takes no further
+    /// creation step. The winner is kept across scene loads when asked.
+    /// </summary>
+    public static bool Claim(T candidate, LaterCopy laterCopy, bool keepAcrossLoads = false)
+    {
+        if (!TryClaim(candidate))
+        {
+            // Destroying waits for the frame's end; switched off first, the copy (or its object)
+            // does not start in between, so it never loads, saves or listens as if it were the instance.
+            switch (laterCopy)
+            {
+                case LaterCopy.DestroysObject:
+                    candidate.GameObject.SetActive(false);
+                    EngineObject.Destroy(candidate.GameObject);
+                    break;
+                case LaterCopy.DestroysComponent:
+                    candidate.Enabled = false;
+                    EngineObject.Destroy(candidate);
+                    break;
+            }
+            return false;
+        }
+        if (keepAcrossLoads) EngineObject.DontDestroyOnLoad(candidate.GameObject);
+        return true;
+    }
+
     /// <summary>Empties the slot if the candidate holds it (called when it is destroyed).</summary>
     public static void Release(T candidate)
     {

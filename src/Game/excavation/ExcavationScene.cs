@@ -26,7 +26,7 @@ public static class ExcavationScene
         PlaceholderScenery.Build(Localization.Get("Excavation/scene_title"), Color.FromHex("#B9D7EA"), Color.FromHex("#8A6A48"), set =>
         {
             PlaceholderScenery.Prop(set, "Dig Pit", Primitives.Box(new Vector3(6, 1, 6)), Color.FromHex("#6B4E34"), new Vector3(0, 0.3f, 0));
-            PlaceholderScenery.Prop(set, "Crate", Primitives.Box(new Vector3(1, 1, 1)), Color.FromHex("#B07A45"), new Vector3(4, 0.5f, -1));
+            PlaceholderScenery.Prop(set, "Crate", Primitives.Box(new Vector3(1, 1, 1)), InterfacePalette.Oak, new Vector3(4, 0.5f, -1));
         });
     }
 

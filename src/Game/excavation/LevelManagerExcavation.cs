@@ -8,7 +8,7 @@ public sealed class LevelManagerExcavation : LevelManagerBase
     protected override void Awake()
     {
         base.Awake();
-        GameSingleton<LevelManagerExcavation>.TryClaim(this);
+        GameSingleton<LevelManagerExcavation>.Claim(this, LaterCopy.Stays);
     }
 
     protected override void OnDestroy() => GameSingleton<LevelManagerExcavation>.Release(this);

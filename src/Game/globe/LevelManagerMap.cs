@@ -6,7 +6,7 @@ public sealed class LevelManagerMap : LevelManagerBase
     protected override void Awake()
     {
         base.Awake();
-        GameSingleton<LevelManagerMap>.TryClaim(this);
+        GameSingleton<LevelManagerMap>.Claim(this, LaterCopy.Stays);
     }
 
     protected override void OnDestroy() => GameSingleton<LevelManagerMap>.Release(this);

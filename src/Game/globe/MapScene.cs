@@ -14,9 +14,9 @@ public static class MapScene
 
         PlaceholderScenery.Build(Localization.Get("Map/scene_title"), Color.FromHex("#1B2A44"), Color.FromHex("#22344F"), set =>
         {
-            var globe = PlaceholderScenery.Prop(set, "Globe", Primitives.Sphere(3f), Color.FromHex("#3E8FB0"), new Vector3(0, 3.5f, 0));
+            var globe = PlaceholderScenery.Prop(set, "Globe", Primitives.Sphere(3f), InterfacePalette.Sea, new Vector3(0, 3.5f, 0));
             globe.AddComponent<Spinner>().DegreesPerSecond = 12f;
-            PlaceholderScenery.Prop(globe.Transform, "Continent", Primitives.Sphere(1.4f), Color.FromHex("#8CC084"), new Vector3(1.2f, 0.8f, -2.2f));
+            PlaceholderScenery.Prop(globe.Transform, "Continent", Primitives.Sphere(1.4f), InterfacePalette.Land, new Vector3(1.2f, 0.8f, -2.2f));
         });
     }
 }

@@ -15,7 +15,7 @@ public static class CurrencyCounterBuilder
     public const float ExchangeHeight = 60f;
     public const float ExchangeIconSize = 40f;
 
-    static readonly Color CrystalBar = Color.FromHex("#56A9EC");
+    static readonly Color CrystalBar = InterfacePalette.CrystalBlue;
 
     /// <summary>The counter's pieces, for the HUD's references.</summary>
     public readonly record struct Counter(Button Button, Image Icon, DisplayCurrency Display);
@@ -38,14 +38,8 @@ public static class CurrencyCounterBuilder
         amount.Wrap = false;
         amount.ShadowColor = theme.TextShadow;
 
-        var track = UiFactory.Image(pill.Transform, "Bar", theme.Track, null, BarHeight * 0.5f);
-        track.Rect.Stretch(TextLeftInset, CounterHeight - BarHeight - BarBottomInset, TextRightInset + 8f, BarBottomInset);
-        track.RaycastTarget = false;
-        var fill = UiFactory.Image(track.Transform, "Fill", crystals ? CrystalBar : theme.Accent, null, BarHeight * 0.5f);
-        fill.Rect.Stretch();
-        fill.RaycastTarget = false;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        var fill = FillBar.Build(pill.Transform, "Bar", crystals ? CrystalBar : theme.Accent, BarHeight);
+        FillBar.Track(fill).Stretch(TextLeftInset, CounterHeight - BarHeight - BarBottomInset, TextRightInset + 8f, BarBottomInset);
 
         var icon = UiFactory.Icon(pill.Transform, "Icon", crystals ? CurrencyIcons.Crystal : CurrencyIcons.Money, IconSize);
         // Centred near the pill's left end and hanging over it, so a punch swells it about its middle.

@@ -10,26 +10,18 @@ public static class CurrencyIcons
     public const string Money = "icon_money";
     public const string Crystal = "icon_crystal";
 
-    static readonly Color CoinRim = Color.FromHex("#9C6A17");
-    static readonly Color CoinFace = Color.FromHex("#F4C24F");
-    static readonly Color CoinRing = Color.FromHex("#CF962C");
-    static readonly Color CoinMark = Color.FromHex("#B97F1E");
-    static readonly Color CoinMarkLight = Color.FromHex("#FFE59A");
+    static readonly Color CoinRim = InterfacePalette.CoinRim;
+    static readonly Color CoinFace = InterfacePalette.CoinFace;
+    static readonly Color CoinRing = InterfacePalette.CoinRing;
+    static readonly Color CoinMark = InterfacePalette.CoinMark;
+    static readonly Color CoinMarkLight = InterfacePalette.CoinMarkLight;
     static readonly Color Shine = new(1f, 1f, 1f, 0.45f);
 
-    static readonly Color CrystalOutline = Color.FromHex("#163C78");
-    static readonly Color[] CrystalFacets =
-    [
-        Color.FromHex("#56A9EC"), // crown left
-        Color.FromHex("#BDE6FF"), // table
-        Color.FromHex("#84CBF7"), // crown inner left
-        Color.FromHex("#6CB7F0"), // crown inner right
-        Color.FromHex("#3A88D4"), // crown right
-        Color.FromHex("#2D7ACB"), // pavilion left
-        Color.FromHex("#3F93E2"), // pavilion inner left
-        Color.FromHex("#2866BE"), // pavilion inner right
-        Color.FromHex("#1A4C98"), // pavilion right
-    ];
+    static readonly Color CrystalOutline = InterfacePalette.CrystalOutline;
+    static readonly IReadOnlyList<Color> CrystalFacets = InterfacePalette.CrystalFacets;
+
+    /// <summary>The icon of a currency.</summary>
+    public static string Of(Currency currency) => currency == Currency.Crystals ? Crystal : Money;
 
     public static void Register(SpriteRegistry sprites)
     {

@@ -8,11 +8,11 @@ public static class GameIcons
     public const string Map = "icon_scene_map";
     public const string Dig = "icon_scene_dig";
 
-    static readonly Color Stone = Color.FromHex("#F3E6C8");
-    static readonly Color Sea = Color.FromHex("#3E8FB0");
-    static readonly Color Land = Color.FromHex("#8CC084");
-    static readonly Color Wood = Color.FromHex("#B07A45");
-    static readonly Color Steel = Color.FromHex("#C9D3DA");
+    static readonly Color Stone = InterfacePalette.Parchment;
+    static readonly Color Sea = InterfacePalette.Sea;
+    static readonly Color Land = InterfacePalette.Land;
+    static readonly Color Wood = InterfacePalette.Oak;
+    static readonly Color Steel = InterfacePalette.Silver;
 
     public static void Register(SpriteRegistry sprites)
     {

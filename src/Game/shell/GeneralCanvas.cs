@@ -51,12 +51,7 @@ public sealed class GeneralCanvas : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<GeneralCanvas>.TryClaim(this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        if (!GameSingleton<GeneralCanvas>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true)) return;
         BackKeyChain.Join(this, BackKeyStage.Panel, CloseOpenPanel);
         BackKeyChain.Join(this, BackKeyStage.Default, () =>
         {

@@ -20,8 +20,7 @@ public static class HudBuilder
     public const float CrystalsCounterWidth = 250f;
     public const float CounterGap = 64f;
     public const float ExchangeWidth = 290f;
-    public const float SideButtonSize = 116f;
-    public const float SideButtonIconSize = 72f;
+    public const float SideButtonSize = HudButton.Size;
     public const float SideButtonStep = 172f;
     public const float SceneButtonSize = 150f;
 
@@ -89,24 +88,9 @@ public static class HudBuilder
     /// <summary>A round gold button with an icon and a caption under it, in the top-right column.</summary>
     static Button SideButton(Transform parent, string name, string sprite, string captionTerm, int slot)
     {
-        var theme = Ui.Theme;
-        var size = new Vector2(SideButtonSize, SideButtonSize);
-        var background = UiFactory.Image(parent, name, theme.Accent, size, SideButtonSize * 0.5f);
-        background.Rect.Place(UiRect.TopRight, new Vector2(-Margin, Margin + slot * SideButtonStep), size);
-        background.Bevel = theme.ButtonBevel;
-        var icon = UiFactory.Icon(background.Transform, "Icon", sprite, SideButtonIconSize);
-        var caption = UiFactory.Label(background.Transform, "Caption", Localization.Get(captionTerm), theme.SmallSize, theme.Text,
-            HorizontalAlignment.Center, new Vector2(SideButtonSize * 1.8f, theme.SmallSize * 1.4f));
-        caption.Rect.Place(UiRect.BottomCenter, Vector2.Zero, caption.Rect.SizeDelta);
-        caption.Rect.Pivot = UiRect.TopCenter;
-        caption.Rect.AnchoredPosition = new Vector2(0f, theme.ButtonBevel + 4f);
-        caption.Wrap = false;
-        caption.ShadowColor = Color.Black.WithAlpha(0.6f);
-        return background.GameObject.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = background;
-            b.ExtraTintedGraphics.Add(icon);
-        });
+        var button = HudButton.Build(parent, name, sprite, captionTerm);
+        button.Rect.Place(UiRect.TopRight, new Vector2(-Margin, Margin + slot * SideButtonStep), button.Rect.SizeDelta);
+        return button;
     }
 
     static SceneButton BuildSceneButton(Transform parent)

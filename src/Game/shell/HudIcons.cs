@@ -9,8 +9,8 @@ public static class HudIcons
     public const string Account = "icon_hud_account";
     public const string ArrowRight = "icon_arrow_right";
 
-    static readonly Color Parchment = Color.FromHex("#F3E6C8");
-    static readonly Color Ink = Color.FromHex("#6B4A2B");
+    static readonly Color Parchment = InterfacePalette.Parchment;
+    static readonly Color Ink = InterfacePalette.Sepia;
     static readonly Color Seal = InterfacePalette.Brick;
     static readonly Color Cream = InterfacePalette.Cream;
     static readonly Color Deep = InterfacePalette.DeepTeal;

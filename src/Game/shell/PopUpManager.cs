@@ -22,12 +22,7 @@ public sealed class PopUpManager : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<PopUpManager>.TryClaim(this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        GameSingleton<PopUpManager>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true);
     }
 
     protected override void OnDestroy() => GameSingleton<PopUpManager>.Release(this);

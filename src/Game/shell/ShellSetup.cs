@@ -1,6 +1,6 @@
 using Relicora.Engine;
 
-/// <summary>What the interface shell brings to a running game: its templates, the currency and HUD icons.</summary>
+/// <summary>What the interface shell brings to a running game: its templates, the currency, HUD and widget icons.</summary>
 public static class ShellSetup
 {
     public static void Register(EngineContext context)
@@ -8,5 +8,6 @@ public static class ShellSetup
         ShellTemplates.Register(context.Templates);
         CurrencyIcons.Register(context.Ui.Sprites);
         HudIcons.Register(context.Ui.Sprites);
+        WidgetIcons.Register(context.Ui.Sprites);
     }
 }

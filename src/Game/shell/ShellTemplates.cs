@@ -41,7 +41,7 @@ public static class ShellTemplates
         root.AddComponent<Canvas>(c => c.SortOrder = AlertSortOrder);
 
         // Dims the game and takes every click that misses the panel.
-        UiFactory.Overlay(root.Transform, "Backdrop", theme.Overlay);
+        PanelFrame.Backdrop(root.Transform);
 
         var panel = UiFactory.Panel(root.Transform, "Panel", new Vector2(AlertWidth, AlertMinHeight));
         panel.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(AlertWidth, AlertMinHeight));

@@ -41,9 +41,9 @@ public sealed class WidgetsTests : IDisposable
     {
         var row = UiFactory.Element("Tabs", canvas.Transform, new Vector2(700f, 80f));
         var group = row.GameObject.AddComponent<SwitchButtonGroup>();
-        var a = WidgetFactory.Tab(row.Transform, "Tab A", "Story", group);
+        var a = TabStrip.SwitchTab(row.Transform, "Tab A", "Story", group);
         a.GetComponent<UiRect>()!.Place(UiRect.MiddleLeft, Vector2.Zero, new Vector2(320f, 80f));
-        var b = WidgetFactory.Tab(row.Transform, "Tab B", "Daily", group);
+        var b = TabStrip.SwitchTab(row.Transform, "Tab B", "Daily", group);
         b.GetComponent<UiRect>()!.Place(UiRect.MiddleRight, Vector2.Zero, new Vector2(320f, 80f));
         host.Step();
 
@@ -73,7 +73,7 @@ public sealed class WidgetsTests : IDisposable
     [Fact]
     public void A_tick_box_shows_the_tick_only_when_checked_and_the_cross_only_when_crossed()
     {
-        var box = WidgetFactory.CheckBox(canvas.Transform, "Box");
+        var box = CheckBox.Build(canvas.Transform, "Box");
         (Action Act, CheckBoxState State)[] steps =
         [
             (() => { }, CheckBoxState.Clear),

@@ -31,12 +31,7 @@ public sealed class Bank : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<Bank>.TryClaim(this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        GameSingleton<Bank>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true);
     }
 
     protected override void Start()

@@ -19,12 +19,7 @@ public sealed class Inventory : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<Inventory>.TryClaim(this))
-        {
-            Destroy(this);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        GameSingleton<Inventory>.Claim(this, LaterCopy.DestroysComponent, keepAcrossLoads: true);
     }
 
     protected override void Start()

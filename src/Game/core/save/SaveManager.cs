@@ -31,13 +31,8 @@ public sealed class SaveManager : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<SaveManager>.TryClaim(this))
-        {
-            // Only the component goes: the object of a later copy may carry other things.
-            Destroy(this);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        // Only the component of a later copy goes: its object may carry other things.
+        GameSingleton<SaveManager>.Claim(this, LaterCopy.DestroysComponent, keepAcrossLoads: true);
     }
 
     protected override void OnDestroy()

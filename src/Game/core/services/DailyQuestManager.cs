@@ -16,9 +16,7 @@ public sealed class DailyQuestManager : Component
 
     protected override void Awake()
     {
-        DontDestroyOnLoad(GameObject);
-        if (!GameSingleton<DailyQuestManager>.TryClaim(this))
-            Destroy(GameObject);
+        GameSingleton<DailyQuestManager>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true);
     }
 
     protected override void Start()

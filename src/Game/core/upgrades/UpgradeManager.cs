@@ -26,11 +26,8 @@ public sealed class UpgradeManager : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<UpgradeManager>.TryClaim(this))
-        {
-            Destroy(this);
-            return;
-        }
+        // The manager does not keep its object across loads: the object that carries it does.
+        if (!GameSingleton<UpgradeManager>.Claim(this, LaterCopy.DestroysComponent)) return;
         InitUpgradeTreeManager();
     }
 

@@ -9,8 +9,8 @@ public sealed class ExpandMuseumButton : Component, IColliderPointerHandler
 {
     public const float MarkerHeight = 0.6f;
     public static readonly Vector3 MarkerSize = new(1.6f, 0.3f, 1.6f);
-    public static readonly Color AddingColor = Color.FromHex("#46BE5A");
-    public static readonly Color RemovingColor = Color.FromHex("#D2463C");
+    public static readonly Color AddingColor = MuseumPalette.ExpansionAdding;
+    public static readonly Color RemovingColor = MuseumPalette.ExpansionRemoving;
 
     public const float TapSlopPixels = 12f;
 

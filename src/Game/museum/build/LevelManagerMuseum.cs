@@ -26,7 +26,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     protected override void Awake()
     {
         base.Awake();
-        if (!GameSingleton<LevelManagerMuseum>.TryClaim(this)) Destroy(GameObject);
+        GameSingleton<LevelManagerMuseum>.Claim(this, LaterCopy.DestroysObject);
     }
 
     protected override void Start()

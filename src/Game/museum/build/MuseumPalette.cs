@@ -1,12 +1,29 @@
 using Relicora.Engine;
 
-/// <summary>The colours the museum's static geometry is drawn in, by render material and wall template name.</summary>
+/// <summary>The colours the museum scene is drawn in: its ground and street, its floors and walls by render material and wall template name, and its markers.</summary>
 public static class MuseumPalette
 {
+    public static readonly Color Lawn = Color.FromHex("#7FA564");
+    public static readonly Color Street = Color.FromHex("#6B6E73");
+    public static readonly Color Pavement = Color.FromHex("#B9B4AA");
+    public static readonly Color Sky = Color.FromHex("#9CC9E6");
+
+    /// <summary>The floor of a new museum, also the floor in the room styles' icons.</summary>
+    public static readonly Color DefaultFloor = Color.FromHex("#D9C7A3");
+
+    // The expansion markers on the ground, and the flakes an artifact throws up when it is placed.
+    public static readonly Color ExpansionAdding = Color.FromHex("#46BE5A");
+    public static readonly Color ExpansionRemoving = Color.FromHex("#D2463C");
+    public static readonly Color PlacementFlake = Color.FromHex("#F2C94C");
+
+    // Items whose model is missing stand in as plain shapes of these colours.
+    public static readonly Color FallbackItem = Color.FromHex("#8A6A4A");
+    public static readonly Color FallbackArtifact = Color.FromHex("#C9A227");
+
     static readonly Dictionary<string, Color> floors = new()
     {
-        ["Floor/MuseumDefault"] = Color.FromHex("#D9C7A3"),
-        ["Floor/Grass"] = Color.FromHex("#7FA564"),
+        ["Floor/MuseumDefault"] = DefaultFloor,
+        ["Floor/Grass"] = Lawn,
         ["Floor/ExpansionAdding"] = Color.FromHex("#8FD694"),
         ["Floor/ExpansionRemoving"] = Color.FromHex("#E07A6F"),
         ["Floor/RoomHighlight"] = Color.FromHex("#F2D46B"),
@@ -26,10 +43,6 @@ public static class MuseumPalette
         ["Room/WhiteGalleryWall"] = Color.FromHex("#FAFAF7"),
     };
 
-    public static readonly Color Lawn = Color.FromHex("#7FA564");
-    public static readonly Color Street = Color.FromHex("#6B6E73");
-    public static readonly Color Pavement = Color.FromHex("#B9B4AA");
-    public static readonly Color Sky = Color.FromHex("#9CC9E6");
     static readonly Color unknown = Color.FromHex("#C8C8C8");
 
     public static Color Floor(FloorSpec? floor) => floor is not null && floors.TryGetValue(floor.material, out var c) ? c : unknown;

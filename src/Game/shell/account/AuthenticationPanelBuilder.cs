@@ -55,17 +55,12 @@ public static class AuthenticationPanelBuilder
     {
         var theme = Ui.Theme;
         // The component sits on a holder that stays active, so its login wait can run while a form is swapped.
-        var holder = UiFactory.Element(HolderName, hudCanvas);
-        holder.Stretch();
-        var root = UiFactory.Element(PanelName, holder.Transform);
-        root.Stretch();
-        var ui = holder.GameObject.AddComponent<AuthenticationUI>(a => a.panelRef = root.GameObject);
-
-        var (window, close) = PanelWidgets.Window(root.Transform, WindowSize, TitleTerm);
-        close.OnClick.AddListener(() => ui.SetPanelVisibility(false));
-        ui.onBackButtonPress.AddListener(() => ui.SetPanelVisibility(false));
+        var holder = PanelFrame.Holder(hudCanvas, HolderName);
+        var frame = PanelFrame.Centered(holder.Transform, PanelName, WindowSize, TitleTerm);
+        var window = frame.Window;
+        var ui = frame.Bind(holder.GameObject.AddComponent<AuthenticationUI>(a => a.panelRef = frame.Root));
         var body = UiFactory.Element("Body", window.Transform);
-        body.Stretch(theme.Padding, PanelWidgets.TitleHeight + theme.Padding, theme.Padding, theme.Padding);
+        body.Stretch(theme.Padding, PanelTitle.Height + theme.Padding, theme.Padding, theme.Padding);
 
         var login = Form(body.Transform, LoginPanelName, LoginTitleTerm);
         ui.existingUsernameInput = Field(login, LoginUsernameName, UsernameTerm, password: false);
@@ -96,15 +91,15 @@ public static class AuthenticationPanelBuilder
 
         ui.loadingPanel = BuildLoadingCover(window.Transform);
 
-        root.GameObject.SetActive(false);
+        frame.Root.SetActive(false);
         return ui;
     }
 
     /// <summary>The HUD button that opens the panel; it starts hidden, as there is no account service to reach.</summary>
     public static Button BuildOpenButton(Transform hud, AuthenticationUI ui)
     {
-        var button = PanelWidgets.HudButton(hud, OpenButtonName, HudIcons.Account, OpenButtonTerm);
-        float x = OpenButtonMargin * 2f + PanelWidgets.HudButtonSize;
+        var button = HudButton.Build(hud, OpenButtonName, HudIcons.Account, OpenButtonTerm);
+        float x = OpenButtonMargin * 2f + HudButton.Size;
         button.Rect.Place(UiRect.BottomLeft, new Vector2(x, -OpenButtonMargin - OpenButtonCaptionRoom), button.Rect.SizeDelta);
         button.OnClick.AddListener(ui.TogglePanelVisibility);
         button.GameObject.SetActive(false);
@@ -122,7 +117,7 @@ public static class AuthenticationPanelBuilder
             g.Spacing = FormSpacing;
             g.ChildAlignment = ChildAlignment.UpperCenter;
         });
-        var heading = PanelWidgets.TranslatedLabel(form.Transform, "Heading", headingTerm, theme.HeadingSize, theme.Text,
+        var heading = Translated.Label(form.Transform, "Heading", headingTerm, theme.HeadingSize, theme.Text,
             HorizontalAlignment.Center, new Vector2(FormWidth, HeadingHeight));
         heading.Wrap = false;
         return form;
@@ -130,20 +125,14 @@ public static class AuthenticationPanelBuilder
 
     static TextInput Field(UiRect form, string name, string placeholderTerm, bool password)
     {
-        var field = UiFactory.TextInput(form.Transform, name, Localization.Get(placeholderTerm), password);
+        var field = Translated.Field(form.Transform, name, placeholderTerm, password);
         field.Rect.SizeDelta = new Vector2(FormWidth, Ui.Theme.FieldHeight);
-        if (field.PlaceholderLabel is { } placeholder)
-            placeholder.GameObject.AddComponent<TranslatedLabel>(t =>
-            {
-                t.label = placeholder;
-                t.term = placeholderTerm;
-            });
         return field;
     }
 
     static void FormButton(UiRect form, string name, string term, ButtonStyle style, Action onClick)
     {
-        var button = PanelWidgets.TranslatedButton(form.Transform, name, term, style, new Vector2(FormWidth, Ui.Theme.ButtonHeight));
+        var button = Translated.Button(form.Transform, name, term, style, new Vector2(FormWidth, Ui.Theme.ButtonHeight));
         button.OnClick.AddListener(onClick);
     }
 
@@ -153,7 +142,7 @@ public static class AuthenticationPanelBuilder
         var theme = Ui.Theme;
         var cover = UiFactory.Image(window, LoadingPanelName, theme.Panel.WithAlpha(0.92f), null, theme.CornerRadius);
         cover.Rect.Stretch();
-        var label = PanelWidgets.TranslatedLabel(cover.Transform, "Label", LoadingTerm, theme.HeadingSize, theme.Text, HorizontalAlignment.Center,
+        var label = Translated.Label(cover.Transform, "Label", LoadingTerm, theme.HeadingSize, theme.Text, HorizontalAlignment.Center,
             new Vector2(FormWidth, HeadingHeight));
         label.Rect.Place(UiRect.Center, Vector2.Zero, label.Rect.SizeDelta);
         cover.GameObject.SetActive(false);

@@ -54,12 +54,7 @@ public sealed class DebugCanvas : Component
 
     protected override void Awake()
     {
-        if (!GameSingleton<DebugCanvas>.TryClaim(this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        DontDestroyOnLoad(GameObject);
+        GameSingleton<DebugCanvas>.Claim(this, LaterCopy.DestroysObject, keepAcrossLoads: true);
     }
 
     protected override void OnDestroy() => GameSingleton<DebugCanvas>.Release(this);

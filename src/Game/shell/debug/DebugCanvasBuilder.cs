@@ -127,15 +127,14 @@ public static class DebugCanvasBuilder
         window.Rect.SizeDelta = new Vector2(-2f * ConsoleMargin, ConsoleHeight);
         window.Rect.AnchoredPosition = new Vector2(0f, ConsoleTop);
 
-        var title = UiFactory.Label(window.Transform, "Title", "Log", theme.HeadingSize, theme.Accent, HorizontalAlignment.Left, new Vector2(400f, ConsoleHeaderHeight));
-        title.Rect.Place(UiRect.TopLeft, new Vector2(theme.Padding, 0f), title.Rect.SizeDelta);
+        var title = PanelTitle.Left(window.Transform, new Vector2(theme.Padding, 0f), new Vector2(400f, ConsoleHeaderHeight), theme.HeadingSize, shadow: false);
+        title.Text = "Log";
         var clear = SmallButton(window.Transform, "Clear Log Button", "Clear", ButtonStyle.Secondary, 180f);
-        clear.Rect.Place(UiRect.TopRight, new Vector2(-theme.Padding - PanelWidgets.CloseButtonSize - theme.Spacing, theme.Padding * 0.5f), clear.Rect.SizeDelta);
-        var close = PanelWidgets.CloseButton(window.Transform);
+        clear.Rect.Place(UiRect.TopRight, new Vector2(-theme.Padding - CloseButton.StandardSize - theme.Spacing, theme.Padding * 0.5f), clear.Rect.SizeDelta);
+        var close = CloseButton.Build(window.Transform);
 
-        var list = UiFactory.ScrollView(window.Transform, "Log List");
+        var list = CardList.Column(window.Transform, "Log List", spacing: 2f);
         list.Rect.Stretch(theme.Padding * 0.5f, ConsoleHeaderHeight + theme.Spacing, theme.Padding * 0.5f, theme.Padding * 0.5f);
-        if (list.Content?.GetComponent<VerticalLayoutGroup>() is { } rows) rows.Spacing = 2f;
 
         var counts = consoleButton.GameObject.GetComponentInChildren<Label>();
         var console = root.GameObject.AddComponent<DebugLogConsole>(c =>

@@ -24,7 +24,7 @@ public sealed class DebugLogConsole : Component
     public float rowFontSize = 22f;
     public Color infoColor = InterfacePalette.Cream;
     public Color warningColor = InterfacePalette.Gold;
-    public Color errorColor = Color.FromHex("#E2735C");
+    public Color errorColor = InterfacePalette.Coral;
 
     // Lines can be logged from any thread; rows are only made in the frame, on the main thread.
     readonly ConcurrentQueue<LogEntry> pending = new();

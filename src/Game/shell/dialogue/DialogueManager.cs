@@ -23,7 +23,7 @@ public sealed class DialogueManager : Component
     protected override void Awake()
     {
         // A second manager gives way; only its component goes, the object may carry other things.
-        if (!GameSingleton<DialogueManager>.TryClaim(this)) Destroy(this);
+        GameSingleton<DialogueManager>.Claim(this, LaterCopy.DestroysComponent);
     }
 
     protected override void Start()

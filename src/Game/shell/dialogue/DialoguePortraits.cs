@@ -12,10 +12,10 @@ public static class DialoguePortraits
     public const string Foreman = "portrait_foreman";
     public const string Archivist = "portrait_archivist";
 
-    static readonly Color Ink = Color.FromHex("#2A1C14");
+    static readonly Color Ink = InterfacePalette.Soot;
     static readonly Color Blush = new(0.9f, 0.35f, 0.3f, 0.22f);
     static readonly Color Lens = new(1f, 1f, 1f, 0.18f);
-    static readonly Color Gold = Color.FromHex("#F2C14E");
+    static readonly Color Gold = InterfacePalette.Marigold;
 
     public static readonly IReadOnlyDictionary<string, PortraitLook> Looks = new Dictionary<string, PortraitLook>
     {

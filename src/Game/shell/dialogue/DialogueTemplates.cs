@@ -43,7 +43,7 @@ public static class DialogueTemplates
         var theme = Ui.Theme;
         var canvas = UiFactory.Canvas("DialogueWindow", DialogueSortOrder);
         // The dimmer takes every click that misses the panel, so nothing behind reacts.
-        UiFactory.Overlay(canvas.Transform, "Dimmer", theme.Overlay.WithAlpha(DimmerAlpha));
+        PanelFrame.Backdrop(canvas.Transform, "Dimmer", DimmerAlpha);
 
         var panel = UiFactory.Panel(canvas.Transform, "Panel");
         panel.Rect.Place(UiRect.BottomCenter, new Vector2(0f, -PanelBottomMargin), new Vector2(PanelWidth, PanelMinHeight));
@@ -91,13 +91,7 @@ public static class DialogueTemplates
             new Vector2(ButtonWidth, ButtonHeight));
         next.Rect.Place(UiRect.BottomRight, new Vector2(-ButtonMargin, -ButtonMargin), new Vector2(ButtonWidth, ButtonHeight));
 
-        var closeBack = UiFactory.Image(panel.Transform, "Close Button", theme.Secondary, null, CloseSize * 0.5f);
-        closeBack.Rect.Place(UiRect.TopRight, new Vector2(-CloseInset, CloseInset), new Vector2(CloseSize, CloseSize));
-        closeBack.OutlineColor = theme.PanelBorder;
-        closeBack.OutlineWidth = theme.BorderWidth * 0.7f;
-        var cross = UiFactory.Icon(closeBack.Transform, "Icon", UiIcons.Close, CloseSize * 0.6f);
-        cross.Color = theme.Text;
-        var close = closeBack.GameObject.AddComponent<Button>(b => b.TargetGraphic = closeBack);
+        var close = CloseButton.Build(panel.Transform, CloseSize, CloseInset);
 
         canvas.GameObject.AddComponent<DialogueWindow>(w =>
         {

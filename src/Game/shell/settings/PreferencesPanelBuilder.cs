@@ -66,23 +66,18 @@ public static class PreferencesPanelBuilder
     {
         var theme = Ui.Theme;
         // The component sits on a holder that stays active, so it starts with the game while its panel is hidden.
-        var holder = UiFactory.Element(HolderName, hudCanvas);
-        holder.Stretch();
-        var root = UiFactory.Element(PanelName, holder.Transform);
-        root.Stretch();
-        var ui = holder.GameObject.AddComponent<PreferencesUI>(p =>
+        var holder = PanelFrame.Holder(hudCanvas, HolderName);
+        var frame = PanelFrame.Centered(holder.Transform, PanelName, WindowSize, TitleTerm);
+        var window = frame.Window;
+        var ui = frame.Bind(holder.GameObject.AddComponent<PreferencesUI>(p =>
         {
-            p.panelRef = root.GameObject;
+            p.panelRef = frame.Root;
             p.audioMixer = Audio.Mixer;
             p.renderPipline = EngineContext.Current.Rendering;
-        });
-
-        var (window, close) = PanelWidgets.Window(root.Transform, WindowSize, TitleTerm);
-        close.OnClick.AddListener(() => ui.SetPanelVisibility(false));
-        ui.onBackButtonPress.AddListener(() => ui.SetPanelVisibility(false));
+        }));
 
         var rows = UiFactory.Element("Rows", window.Transform);
-        rows.Stretch(SideMargin, PanelWidgets.TitleHeight + theme.Padding, SideMargin, FooterBottom + FooterHeight + theme.Padding);
+        rows.Stretch(SideMargin, PanelTitle.Height + theme.Padding, SideMargin, FooterBottom + FooterHeight + theme.Padding);
         rows.GameObject.AddComponent<VerticalLayoutGroup>(g =>
         {
             g.Spacing = RowSpacing;
@@ -105,7 +100,7 @@ public static class PreferencesPanelBuilder
         ui.notificationToggle = ToggleIn(toggles, NotificationsToggleName, NotificationsTerm, 0f, true, ui.TurnOnAndOffNotifications);
         ui.vibrationsToggle = ToggleIn(toggles, VibrationsToggleName, VibrationsTerm, ToggleWidth + theme.Padding, false, ui.TurnOnAndOffVibrations);
 
-        var quit = PanelWidgets.TranslatedButton(window.Transform, QuitButtonName, QuitTerm, ButtonStyle.Danger, new Vector2(QuitButtonWidth, FooterHeight));
+        var quit = Translated.Button(window.Transform, QuitButtonName, QuitTerm, ButtonStyle.Danger, new Vector2(QuitButtonWidth, FooterHeight));
         quit.Rect.Place(UiRect.BottomLeft, new Vector2(SideMargin, -FooterBottom), quit.Rect.SizeDelta);
         quit.OnClick.AddListener(ui.QuitGame);
 
@@ -115,14 +110,14 @@ public static class PreferencesPanelBuilder
         versionLabel.Wrap = false;
         ui.version = versionLabel;
 
-        root.GameObject.SetActive(false);
+        frame.Root.SetActive(false);
         return ui;
     }
 
     /// <summary>The gear button that opens and closes the panel, in the HUD's bottom-left corner.</summary>
     public static Button BuildOpenButton(Transform hud, PreferencesUI ui)
     {
-        var button = PanelWidgets.HudButton(hud, OpenButtonName, ShellPanelIcons.Settings, OpenButtonTerm);
+        var button = HudButton.Build(hud, OpenButtonName, ShellPanelIcons.Settings, OpenButtonTerm);
         button.Rect.Place(UiRect.BottomLeft, new Vector2(OpenButtonMargin, -OpenButtonMargin - OpenButtonCaptionRoom), button.Rect.SizeDelta);
         button.OnClick.AddListener(ui.TogglePanelVisibility);
         return button;
@@ -139,7 +134,7 @@ public static class PreferencesPanelBuilder
     {
         var theme = Ui.Theme;
         var row = Row(rows, name);
-        var label = PanelWidgets.TranslatedLabel(row.Transform, "Label", term, theme.BodySize, theme.Text, HorizontalAlignment.Left, new Vector2(LabelWidth, RowHeight));
+        var label = Translated.Label(row.Transform, "Label", term, theme.BodySize, theme.Text, HorizontalAlignment.Left, new Vector2(LabelWidth, RowHeight));
         label.Rect.Place(UiRect.MiddleLeft, Vector2.Zero, label.Rect.SizeDelta);
         label.Wrap = false;
         return row;
@@ -176,14 +171,8 @@ public static class PreferencesPanelBuilder
 
     static Toggle ToggleIn(UiRect row, string name, string term, float left, bool isOn, Action<bool> handler)
     {
-        var toggle = UiFactory.Toggle(row.Transform, name, Localization.Get(term), isOn);
+        var toggle = Translated.Toggle(row.Transform, name, term, isOn);
         toggle.Rect.Place(UiRect.MiddleLeft, new Vector2(left, 0f), new Vector2(ToggleWidth, Ui.Theme.ToggleSize));
-        if (toggle.GameObject.GetComponentInChildren<Label>() is { } caption)
-            caption.GameObject.AddComponent<TranslatedLabel>(t =>
-            {
-                t.label = caption;
-                t.term = term;
-            });
         toggle.OnValueChanged.AddListener(handler);
         return toggle;
     }

@@ -36,7 +36,7 @@ public sealed class UpgradeButton : Component
     public bool isFirstAfterDefault;
 
     public Color readyForActivationBorder = InterfacePalette.Gold;
-    public Color activatedButtonColor = Color.FromHex("#4E8A64");
+    public Color activatedButtonColor = InterfacePalette.Jade;
     public Color activatedPathColor = InterfacePalette.Gold;
 
     /// <summary>Seconds each colour fade of the node takes.</summary>

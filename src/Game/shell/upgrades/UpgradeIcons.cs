@@ -6,23 +6,23 @@ public static class UpgradeIcons
 {
     public const string Prefix = "Upgrades/";
 
-    static readonly Color Gold = Color.FromHex("#E8B84E");
+    static readonly Color Gold = InterfacePalette.Brass;
     static readonly Color GoldDeep = InterfacePalette.DeepGold;
-    static readonly Color Cream = Color.FromHex("#F4E6C8");
-    static readonly Color Stone = Color.FromHex("#D8CCB0");
-    static readonly Color StoneShade = Color.FromHex("#A99C80");
-    static readonly Color Steel = Color.FromHex("#B8C4CC");
-    static readonly Color SteelDeep = Color.FromHex("#6E7F8A");
-    static readonly Color Leaf = Color.FromHex("#7DB86A");
-    static readonly Color LeafDeep = Color.FromHex("#4F8A48");
-    static readonly Color Bark = Color.FromHex("#8A5A32");
-    static readonly Color Sky = Color.FromHex("#7FC0E0");
-    static readonly Color Terracotta = Color.FromHex("#C9683F");
-    static readonly Color Skin = Color.FromHex("#E9C29A");
-    static readonly Color Coat = Color.FromHex("#3F7FA0");
-    static readonly Color CoatDeep = Color.FromHex("#2D5E7A");
+    static readonly Color Cream = InterfacePalette.Ivory;
+    static readonly Color Stone = InterfacePalette.Sandstone;
+    static readonly Color StoneShade = InterfacePalette.SandstoneShade;
+    static readonly Color Steel = InterfacePalette.Pewter;
+    static readonly Color SteelDeep = InterfacePalette.Slate;
+    static readonly Color Leaf = InterfacePalette.Fern;
+    static readonly Color LeafDeep = InterfacePalette.Moss;
+    static readonly Color Bark = InterfacePalette.Bark;
+    static readonly Color Sky = InterfacePalette.Sky;
+    static readonly Color Terracotta = InterfacePalette.Terracotta;
+    static readonly Color Skin = InterfacePalette.Skin;
+    static readonly Color Coat = InterfacePalette.Denim;
+    static readonly Color CoatDeep = InterfacePalette.DeepDenim;
     static readonly Color Mark = InterfacePalette.DarkBrown;
-    static readonly Color Down = Color.FromHex("#7DCB6E");
+    static readonly Color Down = InterfacePalette.Mint;
 
     public static void Register(SpriteRegistry sprites)
     {

@@ -131,7 +131,7 @@ public static class UpgradeTreePageBuilder
         title.Rect.AnchoredPosition = new Vector2(0f, look.PriceTagSize.Y - look.PriceTagOverlap + 8f);
         title.Wrap = false;
         title.ShadowColor = theme.TextShadow;
-        UpgradesPanelBuilder.KeepTranslated(title, upgrade.upgradeTitleLocKey);
+        Translated.Keep(title, upgrade.upgradeTitleLocKey);
 
         var click = border.GameObject.AddComponent<Button>(b =>
         {

@@ -24,19 +24,18 @@ public static class UpgradesPanelBuilder
         var look = UpgradesPanelLook.FromTheme(theme);
 
         // The component sits on a holder that stays active, so the panel's root can be hidden.
-        var holder = UiFactory.Element("Upgrades", hudCanvas);
-        holder.Stretch();
-        var root = UiFactory.Element(PanelName, holder.Transform);
-        root.Stretch();
-        var ui = holder.GameObject.AddComponent<UpgradesUI>(u => u.panelRef = root.GameObject);
+        var holder = PanelFrame.Holder(hudCanvas, "Upgrades");
+        var frame = PanelFrame.FullScreen(holder.Transform, PanelName, look.WindowMargin, look.HeaderHeight, look.CloseButtonSize,
+            TitleTerm, CloseButtonName);
+        var window = frame.Window;
+        var root = frame.Root;
+        var ui = holder.GameObject.AddComponent<UpgradesUI>(u => u.panelRef = root);
+        // The panel's own back-key answer already closes it the same way.
+        frame.Close.OnClick.AddListener(ui.ClosePanel);
+        BuildBalance(window.Transform, theme, look);
 
-        UiFactory.Overlay(root.Transform, "Backdrop", theme.Overlay);
-        var window = UiFactory.Panel(root.Transform, "Window");
-        window.Rect.Stretch(look.WindowMargin, look.WindowMargin, look.WindowMargin, look.WindowMargin);
-
-        BuildHeader(window.Transform, ui, theme, look);
         var (scroll, viewport) = BuildTreeView(window.Transform, theme, look);
-        var trees = root.GameObject.AddComponent<SwitchUpgradeTrees>(s =>
+        var trees = root.AddComponent<SwitchUpgradeTrees>(s =>
         {
             s.ScrollRect = scroll;
             s.chosenPageColor = theme.Accent;
@@ -48,37 +47,18 @@ public static class UpgradesPanelBuilder
         BuildPages(window.Transform, viewport, trees, ui, theme, look);
         ui.upgradeInfoPanelRef = BuildInfoBox(root.Transform, theme, look);
 
-        root.GameObject.SetActive(false);
+        root.SetActive(false);
         return ui;
     }
 
-    static void BuildHeader(Transform window, UpgradesUI ui, UiTheme theme, UpgradesPanelLook look)
+    /// <summary>The balance the prices are paid from, to the left of the close button.</summary>
+    static void BuildBalance(Transform window, UiTheme theme, UpgradesPanelLook look)
     {
-        var title = UiFactory.Label(window, "Title", Localization.Get(TitleTerm), theme.TitleSize, theme.Accent);
-        title.Rect.Place(UiRect.TopLeft, new Vector2(theme.Padding * 1.5f, 20f), new Vector2(800f, look.HeaderHeight - 20f));
-        title.Wrap = false;
-        title.ShadowColor = theme.TextShadow;
-        KeepTranslated(title, TitleTerm);
-
-        var close = UiFactory.Image(window, CloseButtonName, theme.Danger, new Vector2(look.CloseButtonSize, look.CloseButtonSize), look.CloseButtonSize * 0.5f);
-        close.Rect.Place(UiRect.TopRight, new Vector2(-theme.Padding, theme.Padding), new Vector2(look.CloseButtonSize, look.CloseButtonSize));
-        close.Bevel = theme.ButtonBevel;
-        var cross = UiFactory.Icon(close.Transform, "Icon", UiIcons.Close, look.CloseButtonSize * 0.6f);
-        cross.Color = theme.Text;
-        cross.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(look.CloseButtonSize * 0.6f, look.CloseButtonSize * 0.6f));
-        close.GameObject.AddComponent<Button>(b => b.TargetGraphic = close).OnClick.AddListener(ui.ClosePanel);
-
-        // The balance the prices are paid from, to the left of the close button.
-        var balance = UiFactory.Image(window, "Crystal Balance", theme.PanelInset, new Vector2(260f, 68f), 34f);
-        balance.Rect.Place(UiRect.TopRight, new Vector2(-(theme.Padding * 2f + look.CloseButtonSize), theme.Padding + 8f), new Vector2(260f, 68f));
-        balance.OutlineColor = theme.PanelBorder;
-        balance.OutlineWidth = theme.BorderWidth * 0.7f;
-        var crystal = UiFactory.Icon(balance.Transform, "Crystal", CurrencyIcons.Crystal, 52f);
-        crystal.Rect.Place(UiRect.MiddleLeft, new Vector2(14f, 0f), new Vector2(52f, 52f));
-        var amount = UiFactory.Label(balance.Transform, "Amount", "0", theme.BodySize, theme.Text, HorizontalAlignment.Right);
-        amount.Rect.Stretch(76f, 0f, 22f, 0f);
-        amount.Wrap = false;
-        balance.GameObject.AddComponent<CrystalBalanceLabel>(c => c.amountText = amount);
+        var size = new Vector2(260f, 68f);
+        var amount = CounterLabel.Build(window, "Crystal Balance", "Crystal", CurrencyIcons.Crystal, size, 52f);
+        var pill = amount.Transform.Parent!.GameObject;
+        pill.GetComponent<UiRect>()!.Place(UiRect.TopRight, new Vector2(-(theme.Padding * 2f + look.CloseButtonSize), theme.Padding + 8f), size);
+        pill.AddComponent<CrystalBalanceLabel>(c => c.amountText = amount);
     }
 
     static (ScrollView Scroll, UiRect Viewport) BuildTreeView(Transform window, UiTheme theme, UpgradesPanelLook look)
@@ -99,13 +79,12 @@ public static class UpgradesPanelBuilder
 
     static void BuildPages(Transform window, UiRect viewport, SwitchUpgradeTrees trees, UpgradesUI ui, UiTheme theme, UpgradesPanelLook look)
     {
-        var tabs = UiFactory.Element("Tabs", window);
+        var tabs = TabStrip.Row(window, "Tabs");
         tabs.AnchorMin = UiRect.TopLeft;
         tabs.AnchorMax = UiRect.TopRight;
         tabs.Pivot = UiRect.TopLeft;
         tabs.SizeDelta = new Vector2(-theme.Padding * 2f, look.TabHeight);
         tabs.AnchoredPosition = new Vector2(theme.Padding, look.TabsTop);
-        tabs.GameObject.AddComponent<HorizontalLayoutGroup>(g => g.Spacing = theme.Spacing);
 
         foreach (var definition in UpgradeTrees.All)
         {
@@ -116,9 +95,7 @@ public static class UpgradesPanelBuilder
             int index = trees.UpgradeTrees.Count;
             trees.UpgradeTrees.Add(page);
 
-            var tab = UiFactory.Button(tabs.Transform, TabNamePrefix + pageName, Localization.Get(definition.TitleTerm), ButtonStyle.Secondary,
-                new Vector2(look.TabWidth, look.TabHeight));
-            KeepTranslated(tab.GetComponentsInChildren<Label>()[0], definition.TitleTerm);
+            var tab = TabStrip.Tab(tabs.Transform, TabNamePrefix + pageName, definition.TitleTerm, new Vector2(look.TabWidth, look.TabHeight));
             tab.OnClick.AddListener(() => trees.SwitchTree(index));
             trees.pageButtons.Add(tab);
         }
@@ -132,7 +109,7 @@ public static class UpgradesPanelBuilder
         holder.Stretch();
         var infoRoot = UiFactory.Element(InfoBoxName, holder.Transform);
         infoRoot.Stretch();
-        var dimmer = UiFactory.Overlay(infoRoot.Transform, "Dimmer", theme.Overlay);
+        var dimmer = PanelFrame.Backdrop(infoRoot.Transform, "Dimmer");
 
         float padding = theme.Padding * 1.4f;
         float descriptionTop = padding + look.InfoIconSize + theme.Spacing;
@@ -183,16 +160,10 @@ public static class UpgradesPanelBuilder
         var price = UiFactory.Label(priceArea.Transform, "Price", "", theme.HeadingSize, theme.Text);
         price.Rect.Place(UiRect.MiddleLeft, new Vector2(76f, 0f), new Vector2(240f, bottomRow));
         price.Wrap = false;
-        var buy = UiFactory.Button(priceArea.Transform, BuyButtonName, Localization.Get(BuyTerm), ButtonStyle.Primary, new Vector2(300f, bottomRow));
+        var buy = Translated.Button(priceArea.Transform, BuyButtonName, BuyTerm, ButtonStyle.Primary, new Vector2(300f, bottomRow));
         buy.Rect.Place(UiRect.MiddleRight, Vector2.Zero, new Vector2(300f, bottomRow));
-        KeepTranslated(buy.GetComponentsInChildren<Label>()[0], BuyTerm);
 
-        var closeSize = look.CloseButtonSize * 0.8f;
-        var close = UiFactory.Image(box.Transform, InfoCloseButtonName, theme.Secondary, new Vector2(closeSize, closeSize), closeSize * 0.5f);
-        close.Rect.Place(UiRect.TopRight, new Vector2(-theme.Padding * 0.8f, theme.Padding * 0.8f), new Vector2(closeSize, closeSize));
-        var cross = UiFactory.Icon(close.Transform, "Icon", UiIcons.Close, closeSize * 0.6f);
-        cross.Color = theme.Text;
-        cross.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(closeSize * 0.6f, closeSize * 0.6f));
+        var close = CloseButton.Build(box.Transform, look.CloseButtonSize * 0.8f, theme.Padding * 0.8f, InfoCloseButtonName);
 
         var info = holder.GameObject.AddComponent<UpgradeInfoPanel>(p =>
         {
@@ -205,7 +176,7 @@ public static class UpgradesPanelBuilder
             p.iconImage = icon;
         });
         buy.OnClick.AddListener(info.OnConfirmed);
-        close.GameObject.AddComponent<Button>(b => b.TargetGraphic = close).OnClick.AddListener(info.Close);
+        close.OnClick.AddListener(info.Close);
         dimmer.GameObject.AddComponent<Button>(b =>
         {
             b.TargetGraphic = dimmer;
@@ -215,14 +186,6 @@ public static class UpgradesPanelBuilder
         infoRoot.GameObject.SetActive(false);
         return info;
     }
-
-    /// <summary>Keeps a fixed caption in the player's language, also after a language change.</summary>
-    internal static void KeepTranslated(Label label, string term) =>
-        label.GameObject.AddComponent<TranslatedLabel>(t =>
-        {
-            t.label = label;
-            t.term = term;
-        });
 
     static UiRect TopRow(Transform box, string name, float sides, float top, float height)
     {

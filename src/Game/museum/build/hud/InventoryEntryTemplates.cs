@@ -50,45 +50,20 @@ public static class InventoryEntryTemplates
         return entry;
     }
 
+    static readonly ItemCard.Layout Card = new(CardSize, IconFrameSize, IconSize, IconTop, NameTop, NameHeight, ValueHeight, TextFontSize);
+
     static GameObject BuildCard<T>(string name) where T : InventoryItemButtonBase, new()
     {
-        var theme = Ui.Theme;
-        var card = UiFactory.Element(name, null, CardSize).GameObject.AddComponent<Image>(i =>
+        var card = ItemCard.Build(null, name, Card);
+        var entry = card.Plate.GameObject.AddComponent<T>(e =>
         {
-            i.Color = theme.PanelRaised;
-            i.CornerRadius = theme.SmallCornerRadius;
+            e.buttonRef = card.Button;
+            e.nameText = card.Name;
+            e.valueText = card.Line;
+            e.iconImage = card.Icon;
+            e.backgroundImage = card.Plate;
         });
-        card.OutlineColor = theme.PanelBorder.WithAlpha(0.6f);
-        card.OutlineWidth = theme.BorderWidth * 0.7f;
-        var frameSize = new Vector2(IconFrameSize, IconFrameSize);
-        var frame = UiFactory.Image(card.Transform, "IconFrame", theme.PanelInset, frameSize, theme.SmallCornerRadius);
-        frame.Rect.Place(UiRect.TopCenter, new Vector2(0f, IconTop), frameSize);
-        frame.RaycastTarget = false;
-        var icon = UiFactory.Icon(frame.Transform, "Icon", "", IconSize);
-        icon.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(IconSize, IconSize));
-
-        var itemName = UiFactory.Label(card.Transform, "NameText", "", TextFontSize, theme.Text, HorizontalAlignment.Center,
-            new Vector2(CardSize.X - 12f, NameHeight));
-        itemName.Rect.Place(UiRect.TopCenter, new Vector2(0f, NameTop), itemName.Rect.SizeDelta);
-        var value = UiFactory.Label(card.Transform, "ValueText", "", TextFontSize, theme.Accent, HorizontalAlignment.Center,
-            new Vector2(CardSize.X - 12f, ValueHeight));
-        value.Rect.Place(UiRect.BottomCenter, new Vector2(0f, -6f), value.Rect.SizeDelta);
-        value.Wrap = false;
-
-        var button = card.GameObject.AddComponent<Button>(b =>
-        {
-            b.TargetGraphic = card;
-            b.ExtraTintedGraphics.Add(frame);
-        });
-        var entry = card.GameObject.AddComponent<T>(e =>
-        {
-            e.buttonRef = button;
-            e.nameText = itemName;
-            e.valueText = value;
-            e.iconImage = icon;
-            e.backgroundImage = card;
-        });
-        button.OnClick.AddListener(entry.OnButtonPressed);
-        return card.GameObject;
+        card.Button.OnClick.AddListener(entry.OnButtonPressed);
+        return card.Plate.GameObject;
     }
 }

@@ -14,7 +14,7 @@ public static class MuseumCanvasBuilder
     /// <summary>Clears the debug bar and the captions hanging under the buttons.</summary>
     public const float BarBottom = 131f;
     public const float BarStep = 172f;
-    public const float ButtonSize = PanelWidgets.HudButtonSize;
+    public const float ButtonSize = HudButton.Size;
     public const float CaptionRoom = 43f;
     public const float ToolPadding = 14f;
     public const float ToolStep = 170f;
@@ -118,7 +118,7 @@ public static class MuseumCanvasBuilder
     /// <summary>A round bar button; slot 0 is the middle of the screen.</summary>
     static Button BarButton(Transform parent, string name, string sprite, string captionTerm, float slot)
     {
-        var button = PanelWidgets.HudButton(parent, name, sprite, captionTerm);
+        var button = HudButton.Build(parent, name, sprite, captionTerm);
         button.Rect.Place(UiRect.BottomCenter, new Vector2(slot * BarStep, -BarBottom), button.Rect.SizeDelta);
         return button;
     }
@@ -131,7 +131,7 @@ public static class MuseumCanvasBuilder
         panel.Rect.Place(UiRect.TopLeft, new Vector2(ConstructionPanelLeft, ConstructionPanelTop), size);
         Button Tool(string name, string sprite, string term, int slot)
         {
-            var button = PanelWidgets.HudButton(panel.Transform, name, sprite, term);
+            var button = HudButton.Build(panel.Transform, name, sprite, term);
             button.Rect.Place(UiRect.TopCenter, new Vector2(0f, ToolPadding + slot * ToolStep), button.Rect.SizeDelta);
             return button;
         }
@@ -143,7 +143,7 @@ public static class MuseumCanvasBuilder
 
     static Button ActionButton(Transform parent, string name, string sprite, string term, Color color, int slot, float bottom)
     {
-        var button = PanelWidgets.HudButton(parent, name, sprite, term);
+        var button = HudButton.Build(parent, name, sprite, term);
         button.Rect.Place(UiRect.BottomCenter, new Vector2(ActionsLeft + slot * ActionStep, -bottom), button.Rect.SizeDelta);
         if (button.GetComponent<Image>() is { } plate) plate.Color = color;
         return button;
@@ -152,18 +152,15 @@ public static class MuseumCanvasBuilder
     static InventoryUI BuildInventory(Transform parent)
     {
         var theme = Ui.Theme;
-        var panel = UiFactory.Panel(parent, "InventoryPanel", InventorySize);
-        panel.Rect.Place(UiRect.TopLeft, new Vector2(InventoryLeft, InventoryTop), InventorySize);
-        var title = UiFactory.Label(panel.Transform, "InventoryTitle", "", theme.HeadingSize, theme.Accent, HorizontalAlignment.Left,
-            new Vector2(InventorySize.X - 2f * InventoryInset - 80f, InventoryHeaderHeight));
-        title.Rect.Place(UiRect.TopLeft, new Vector2(InventoryInset + 8f, 0f), title.Rect.SizeDelta);
-        title.Wrap = false;
-        title.ShadowColor = theme.TextShadow;
-        var close = PanelWidgets.CloseButton(panel.Transform);
+        var frame = PanelFrame.Docked(parent, "InventoryPanel", new Vector2(InventoryLeft, InventoryTop), InventorySize, InventoryHeaderHeight, InventoryInset);
+        var panel = frame.Window;
+        var title = frame.Title;
+        title.GameObject.Name = "InventoryTitle";
+        var close = frame.Close;
         close.GameObject.Name = "InventoryCloseButton";
 
         var scroll = BuildGridScrollView(panel.Transform);
-        var empty = UiFactory.Label(scroll.Transform, "EmptyInventoryText", Localization.Get(InventoryUI.EmptyTextTerm), theme.BodySize,
+        var empty = Translated.Label(scroll.Transform, "EmptyInventoryText", InventoryUI.EmptyTextTerm, theme.BodySize,
             theme.TextMuted, HorizontalAlignment.Center);
         empty.Rect.Stretch(24f, 0f, 24f, 0f);
         empty.GameObject.SetActive(false);
@@ -187,14 +184,7 @@ public static class MuseumCanvasBuilder
     /// <summary>A vertical scroll view whose content lays the cards out three to a row.</summary>
     static ScrollView BuildGridScrollView(Transform parent)
     {
-        var scroll = UiFactory.GridScrollView(parent, "InventoryScrollView", g =>
-        {
-            g.CellSize = InventoryEntryTemplates.CardSize;
-            g.Spacing = new Vector2(12f, 12f);
-            g.Padding = new UiPadding(6f);
-            g.Columns = 3;
-            g.ChildAlignment = ChildAlignment.UpperCenter;
-        });
+        var scroll = CardList.Grid(parent, "InventoryScrollView", InventoryEntryTemplates.CardSize, columns: 3, spacing: 12f, padding: 6f);
         scroll.GetComponent<UiRect>()!.Stretch(InventoryInset, InventoryHeaderHeight, InventoryInset, InventoryInset);
         return scroll;
     }
@@ -230,25 +220,11 @@ public static class MuseumCanvasBuilder
     /// <summary>A column of tabs beside the inventory's right edge, inside the inventory panel.</summary>
     static UiRect TabColumn(Transform parent, string name, int tabs)
     {
-        var column = UiFactory.Element(name, parent);
+        var column = TabStrip.Column(parent, name, TabSpacing);
         var height = tabs * TabSize.Y + (tabs - 1) * TabSpacing;
         column.Place(UiRect.TopLeft, new Vector2(InventorySize.X + TabGap, TabsTop - InventoryTop), new Vector2(TabSize.X, height));
-        column.GameObject.AddComponent<VerticalLayoutGroup>(g =>
-        {
-            g.Spacing = TabSpacing;
-            g.StretchChildrenAcross = true;
-        });
         return column;
     }
 
-    static Button Tab(UiRect column, string name, string term)
-    {
-        var button = PanelWidgets.TranslatedButton(column.Transform, name, term, ButtonStyle.Secondary, TabSize);
-        if (button.GameObject.GetComponentInChildren<Label>() is { } caption)
-        {
-            caption.FontSize = Ui.Theme.SmallSize;
-            caption.Rect.Stretch(8f, 0f, 8f, 0f);
-        }
-        return button;
-    }
+    static Button Tab(UiRect column, string name, string term) => TabStrip.Tab(column.Transform, name, term, TabSize, Ui.Theme.SmallSize);
 }

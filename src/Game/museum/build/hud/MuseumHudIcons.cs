@@ -14,10 +14,10 @@ public static class MuseumHudIcons
     public const string Remove = "icon_museum_remove";
 
     static readonly Color Deep = InterfacePalette.DeepTeal;
-    static readonly Color Wood = Color.FromHex("#8A5A32");
-    static readonly Color Steel = Color.FromHex("#5C6B70");
-    static readonly Color Leaf = Color.FromHex("#3E7D46");
-    static readonly Color Clay = Color.FromHex("#B8643A");
+    static readonly Color Wood = InterfacePalette.Bark;
+    static readonly Color Steel = InterfacePalette.Gunmetal;
+    static readonly Color Leaf = InterfacePalette.Pine;
+    static readonly Color Clay = InterfacePalette.Clay;
     static readonly Color Cream = InterfacePalette.Cream;
 
     public static void Register(SpriteRegistry sprites)

@@ -16,7 +16,6 @@ public sealed class ArtifactDetailsUI : BaseUI
 
     // Layout in interface units: a window sized for a desktop screen, the picture on the left and the texts on the right.
     static readonly Vector2 WindowSize = new(1440f, 820f);
-    const float TitleHeight = 96f;
     const float Margin = 56f;
     const float ThumbnailSize = 480f;
     const float ColumnGap = 56f;
@@ -40,26 +39,16 @@ public sealed class ArtifactDetailsUI : BaseUI
         var theme = Ui.Theme;
         var canvas = UiFactory.Canvas(CanvasName, CanvasSortOrder);
         var panel = canvas.GameObject.AddComponent<ArtifactDetailsUI>();
-        var root = UiFactory.Element(PanelName, canvas.Transform);
-        root.Stretch();
-        panel.panelRef = root.GameObject;
+        // The title is the artifact's name, set when the panel opens.
+        var details = PanelFrame.Centered(canvas.Transform, PanelName, WindowSize,
+            titleWidth: WindowSize.X - 2f * CloseButton.StandardSize - 2f * Margin);
+        var window = details.Window;
+        panel.titleText = details.Title;
+        details.Close.GameObject.Name = CloseButtonName;
+        details.Bind(panel);
+        var root = details.Root;
 
-        UiFactory.Overlay(root.Transform, "Backdrop", theme.Overlay);
-        var window = UiFactory.Panel(root.Transform, "Window", WindowSize);
-        window.Rect.Place(UiRect.Center, Vector2.Zero, WindowSize);
-
-        var title = UiFactory.Label(window.Transform, "Title", "", theme.TitleSize, theme.Accent, HorizontalAlignment.Center,
-            new Vector2(WindowSize.X - 2f * PanelWidgets.CloseButtonSize - 2f * Margin, TitleHeight));
-        title.Rect.Place(UiRect.TopCenter, new Vector2(0f, theme.Padding * 0.5f), title.Rect.SizeDelta);
-        title.Wrap = false;
-        panel.titleText = title;
-
-        var close = PanelWidgets.CloseButton(window.Transform);
-        close.GameObject.Name = CloseButtonName;
-        close.OnClick.AddListener(() => panel.SetPanelVisibility(false));
-        panel.onBackButtonPress.AddListener(() => panel.SetPanelVisibility(false));
-
-        float top = TitleHeight + theme.Padding;
+        float top = PanelTitle.Height + theme.Padding;
         var frame = UiFactory.Image(window.Transform, "Thumbnail Frame", theme.PanelInset, new Vector2(ThumbnailSize, ThumbnailSize), theme.SmallCornerRadius);
         frame.Rect.Place(UiRect.TopLeft, new Vector2(Margin, top), frame.Rect.SizeDelta);
         frame.OutlineColor = theme.PanelBorder;
@@ -73,7 +62,7 @@ public sealed class ArtifactDetailsUI : BaseUI
         float columnWidth = WindowSize.X - columnLeft - Margin;
         var themeRow = UiFactory.Element("Theme Row", window.Transform, new Vector2(columnWidth, ThemeHeight));
         themeRow.Place(UiRect.TopLeft, new Vector2(columnLeft, top), themeRow.SizeDelta);
-        var caption = PanelWidgets.TranslatedLabel(themeRow.Transform, "Theme Caption", ThemeCaptionTerm, theme.BodySize, theme.TextMuted,
+        var caption = Translated.Label(themeRow.Transform, "Theme Caption", ThemeCaptionTerm, theme.BodySize, theme.TextMuted,
             size: new Vector2(columnWidth * 0.3f, ThemeHeight));
         caption.Rect.Place(UiRect.MiddleLeft, Vector2.Zero, caption.Rect.SizeDelta);
         caption.Wrap = false;
@@ -98,14 +87,14 @@ public sealed class ArtifactDetailsUI : BaseUI
         source.VerticalAlignment = VerticalAlignment.Top;
         panel.descriptionSourceText = source;
 
-        var link = PanelWidgets.TranslatedButton(window.Transform, LinkButtonName, LinkButtonTerm, ButtonStyle.Secondary,
+        var link = Translated.Button(window.Transform, LinkButtonName, LinkButtonTerm, ButtonStyle.Secondary,
             new Vector2(LinkButtonWidth, LinkButtonHeight));
         link.Rect.Place(UiRect.BottomRight, new Vector2(-Margin, -Margin * 0.6f), link.Rect.SizeDelta);
         link.OnClick.AddListener(panel.OnZantuButtonPressed);
         panel.zantuButton = link.GameObject;
         link.GameObject.SetActive(false);
 
-        root.GameObject.SetActive(false);
+        root.SetActive(false);
         canvas.GameObject.SetActive(false);
         return panel;
     }

@@ -20,7 +20,7 @@ public sealed class ArtifactPlaceEffect : Component
     public float riseSpeed = 3.2f;
     public float gravity = 7f;
     public float flakeSize = 0.32f;
-    public Color flakeColor = Color.FromHex("#F2C94C");
+    public Color flakeColor = MuseumPalette.PlacementFlake;
     public Color flakeGlow = new(0.6f, 0.45f, 0.1f, 1f);
 
     readonly List<(Transform Flake, Vector3 Direction)> flakes = [];

@@ -13,8 +13,8 @@ public static class ItemFactory
     const float CellSize = 2f;
     const float FallbackFill = 0.8f;
 
-    public static readonly Color FallbackColor = Color.FromHex("#8A6A4A");
-    static readonly Color FallbackArtifactColor = Color.FromHex("#C9A227");
+    public static readonly Color FallbackColor = MuseumPalette.FallbackItem;
+    static readonly Color FallbackArtifactColor = MuseumPalette.FallbackArtifact;
 
     // Template names already reported missing, per running game, so a museum full of them says so once each.
     static readonly ConditionalWeakTable<EngineContext, HashSet<string>> reported = new();

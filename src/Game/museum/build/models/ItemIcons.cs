@@ -20,8 +20,8 @@ public static class ItemIcons
     const float WallHeight = 1.5f;
     const float WallThickness = 0.18f;
     const float SkirtingHeight = 0.14f;
-    static readonly Color RoomFloor = Color.FromHex("#D9C7A3");
-    static readonly Color Skirting = Color.FromHex("#5A4634");
+    static readonly Color RoomFloor = MuseumPalette.DefaultFloor;
+    static readonly Color Skirting = InterfacePalette.Walnut;
 
     public static void Register(EngineContext context, ItemModelLibrary models)
     {

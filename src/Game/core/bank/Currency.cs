@@ -1,0 +1,6 @@
+/// <summary>The two things the bank holds and prices are asked in.</summary>
+public enum Currency
+{
+    Money,
+    Crystals,
+}
