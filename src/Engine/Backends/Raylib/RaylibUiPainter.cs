@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Relicora.Engine;
 
@@ -11,10 +10,9 @@ namespace Relicora.Engine;
 /// multisampling, text in the shipped font, textures uploaded once per version, and nested
 /// clips as intersected scissor rectangles.
 /// </summary>
-internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDisposable
+internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache textures) : IUiPainter, IDisposable
 {
     readonly Stack<Rect> clips = new();
-    readonly Dictionary<Texture, (RlTexture Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
     // GL blend factors: colour blends as usual, coverage accumulates, so the layer ends up premultiplied.
     const int GlOne = 1;
@@ -165,7 +163,7 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
     public void DrawTexture(Texture texture, Rect destination, Color tint)
     {
         if (destination.IsEmpty || tint.A <= 0f) return;
-        var gpu = Upload(texture);
+        var gpu = textures.Get(texture);
         var source = new RlRectangle(0, 0, texture.Width, texture.Height);
         Rl.DrawTexturePro(gpu, source, ToRaylib(destination), Vector2.Zero, 0f, tint.ToRaylib());
     }
@@ -194,29 +192,6 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
         Rl.BeginScissorMode(x, y, w, h);
     }
 
-    RlTexture Upload(Texture texture)
-    {
-        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
-        if (entry.Gpu.Id != 0) Rl.UnloadTexture(entry.Gpu);
-        var bytes = new byte[texture.Width * texture.Height * 4];
-        var pixels = texture.Pixels;
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var (r, g, b, a) = pixels[i].ToBytes();
-            bytes[i * 4] = r;
-            bytes[i * 4 + 1] = g;
-            bytes[i * 4 + 2] = b;
-            bytes[i * 4 + 3] = a;
-        }
-        var image = Rl.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.White);
-        var gpu = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        fixed (byte* data = bytes) Rl.UpdateTexture(gpu, data);
-        Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        textures[texture] = (gpu, texture.Version);
-        return gpu;
-    }
-
     static float Roundness(Rect rect, float radius)
     {
         float shorter = MathF.Min(rect.Width, rect.Height);
@@ -231,8 +206,6 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
 
     public void Dispose()
     {
-        foreach (var (gpu, _) in textures.Values) Rl.UnloadTexture(gpu);
-        textures.Clear();
         if (layer.Id != 0) Rl.UnloadRenderTexture(layer);
         layer = default;
     }
