@@ -23,6 +23,7 @@ public static class GameSetup
         MuseumSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         DialoguePortraits.Register(context.Ui.Sprites);
+        MapSetup.Register(context);
         GameScenes.Register(context.Scenes);
         return SceneNames.Splash;
     }

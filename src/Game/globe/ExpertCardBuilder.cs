@@ -1,0 +1,112 @@
+using System.Numerics;
+using Relicora.Engine;
+
+/// <summary>
+/// Builds an expert's card: the portrait and the expert's name, specialty and contract at the
+/// left; at the right the hire price and button, or the fire and assign buttons, the site the
+/// expert works on, or the paperwork view with its bar, time left, skip and cancel.
+/// </summary>
+public static class ExpertCardBuilder
+{
+    public const string TemplateName = "Map/ExpertCard";
+    public const string HireButtonName = "HireExpertButton";
+    public const string FireButtonName = "FireExpertButton";
+    public const string AssignButtonName = "AssignExpertButton";
+    public const string SkipButtonName = "CardSkipButton";
+    public const string CancelButtonName = "CardCancelButton";
+
+    public static readonly Vector2 Size = new(700f, 112f);
+    const float PortraitSize = 92f;
+    const float TextLeft = 118f;
+    const float RightWidth = 330f;
+
+    public static void Register(TemplateRegistry templates) => templates.Register(TemplateName, () => Build(null, "Expert Card").GameObject);
+
+    public static ExpertTabController Build(Transform? parent, string name)
+    {
+        var theme = Ui.Theme;
+        var plate = UiFactory.Element(name, parent, Size).GameObject.AddComponent<Image>(i =>
+        {
+            i.Color = theme.PanelRaised;
+            i.CornerRadius = theme.SmallCornerRadius;
+        });
+        plate.OutlineColor = theme.PanelBorder.WithAlpha(0.6f);
+        plate.OutlineWidth = theme.BorderWidth * 0.7f;
+        var card = plate.Transform;
+
+        var frame = UiFactory.Image(card, "PortraitFrame", theme.PanelInset, new Vector2(PortraitSize, PortraitSize), theme.SmallCornerRadius);
+        frame.Rect.Place(UiRect.MiddleLeft, new Vector2(10f, 0f), frame.Rect.SizeDelta);
+        var portrait = UiFactory.Icon(frame.Transform, "Portrait", "", PortraitSize - 6f);
+        portrait.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(PortraitSize - 6f, PortraitSize - 6f));
+
+        float textWidth = Size.X - TextLeft - RightWidth - 8f;
+        var nameText = MapWidgets.Text(card, "ExpertName", new Vector2(TextLeft, 8f), new Vector2(textWidth, 40f), theme.BodySize, theme.Text);
+        var specialty = MapWidgets.Text(card, "ExpertSpecialty", new Vector2(TextLeft, 46f), new Vector2(textWidth, 30f), theme.SmallSize, theme.TextMuted);
+        var contracts = MapWidgets.Text(card, "ExpertContracts", new Vector2(TextLeft, 76f), new Vector2(textWidth, 30f), theme.SmallSize, theme.TextMuted);
+
+        var right = UiFactory.Element("Actions", card);
+        right.Place(UiRect.MiddleRight, new Vector2(-10f, 0f), new Vector2(RightWidth, Size.Y - 12f));
+
+        // The candidate's price and the hire button.
+        var hire = MapWidgets.Group(right.Transform, "HirePanel");
+        var price = MapWidgets.Text(hire.Transform, "ExpertPrice", new Vector2(0f, 0f), new Vector2(RightWidth, 36f), theme.BodySize, theme.Accent, HorizontalAlignment.Right);
+        var hireButton = Translated.Button(hire.Transform, HireButtonName, "Map/hire", ButtonStyle.Primary, new Vector2(180f, 56f));
+        hireButton.Rect.Place(UiRect.BottomRight, Vector2.Zero, hireButton.Rect.SizeDelta);
+
+        // A hired expert's buttons.
+        var fire = Translated.Button(right.Transform, FireButtonName, "Map/fire", ButtonStyle.Danger, new Vector2(120f, 56f));
+        fire.Rect.Place(UiRect.BottomRight, Vector2.Zero, fire.Rect.SizeDelta);
+        var assign = Translated.Button(right.Transform, AssignButtonName, "Map/assign", ButtonStyle.Primary, new Vector2(196f, 56f));
+        assign.Rect.Place(UiRect.BottomRight, new Vector2(-130f, 0f), assign.Rect.SizeDelta);
+
+        // The site a free expert is still linked to (a finished site waiting for its dig).
+        var linked = MapWidgets.Group(right.Transform, "CurrentExcavation", 0f, 0f, 0f, 60f);
+        MapWidgets.Text(linked.Transform, "WorksAt", Vector2.Zero, new Vector2(RightWidth, 24f), theme.SmallSize, theme.TextMuted, HorizontalAlignment.Right, "Map/works_at");
+        var linkedSite = MapWidgets.Text(linked.Transform, "CurrentExcavationName", new Vector2(0f, 22f), new Vector2(RightWidth, 30f), theme.SmallSize, theme.Accent, HorizontalAlignment.Right);
+
+        var (paperwork, siteText, timeText, bar, skipButton, skipText, cancelButton) = BuildPaperworkView(right.Transform, theme);
+
+        var controller = plate.GameObject.AddComponent<ExpertTabController>(c =>
+        {
+            c.expertNameText = nameText;
+            c.expertRarityText = specialty;
+            c.expertPriceText = price;
+            c.expertContractLengthText = contracts;
+            c.expertPortrait = portrait;
+            c.hirePanel = hire.GameObject;
+            c.hireButton = hireButton;
+            c.fireButton = fire;
+            c.assignButton = assign;
+            c.paperworkProgressUI = paperwork.GameObject;
+            c.currentExcavationPanel = linked.GameObject;
+            c.currentExcavationText = linkedSite;
+            c.remainingTimeText = timeText;
+            c.excavationName = siteText;
+            c.skipPrice = skipText;
+            c.progressBarRef = bar;
+        });
+        paperwork.GameObject.AddComponent<DuringExcavacionMenu>(d =>
+        {
+            d.expertTabController = controller;
+            d.skipButton = skipButton;
+            d.cancelButton = cancelButton;
+        });
+        paperwork.GameObject.SetActive(false);
+        linked.GameObject.SetActive(false);
+        return controller;
+    }
+
+    static (UiRect View, Label Site, Label Time, Image Bar, Button Skip, Label SkipPrice, Button Cancel) BuildPaperworkView(Transform parent, UiTheme theme)
+    {
+        var view = MapWidgets.Group(parent, "PaperworkProgress");
+        var site = MapWidgets.Text(view.Transform, "PaperworkSite", Vector2.Zero, new Vector2(RightWidth - 150f, 28f), theme.SmallSize, theme.Text);
+        var time = MapWidgets.Text(view.Transform, "PaperworkTime", new Vector2(RightWidth - 150f, 0f), new Vector2(150f, 28f), theme.SmallSize, theme.Accent, HorizontalAlignment.Right);
+        var bar = FillBar.Build(view.Transform, "PaperworkBar", theme.Accent, 14f);
+        FillBar.Track(bar).Place(UiRect.TopLeft, new Vector2(0f, 32f), new Vector2(RightWidth, 14f));
+        var (skip, skipPrice) = MapWidgets.CurrencyButton(view.Transform, SkipButtonName, "Map/skip", Currency.Crystals, new Vector2(220f, 48f));
+        skip.Rect.Place(UiRect.BottomLeft, Vector2.Zero, skip.Rect.SizeDelta);
+        var cancel = Translated.Button(view.Transform, CancelButtonName, "Map/cancel", ButtonStyle.Secondary, new Vector2(100f, 48f));
+        cancel.Rect.Place(UiRect.BottomRight, Vector2.Zero, cancel.Rect.SizeDelta);
+        return (view, site, time, bar, skip, skipPrice, cancel);
+    }
+}
