@@ -15,10 +15,10 @@ public static class ExpertCardBuilder
     public const string SkipButtonName = "CardSkipButton";
     public const string CancelButtonName = "CardCancelButton";
 
-    public static readonly Vector2 Size = new(700f, 112f);
-    const float PortraitSize = 92f;
+    public static readonly Vector2 Size = new(712f, 106f);
+    const float PortraitSize = 86f;
     const float TextLeft = 118f;
-    const float RightWidth = 330f;
+    const float RightWidth = 300f;
 
     public static void Register(TemplateRegistry templates) => templates.Register(TemplateName, () => Build(null, "Expert Card").GameObject);
 
@@ -40,9 +40,9 @@ public static class ExpertCardBuilder
         portrait.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(PortraitSize - 6f, PortraitSize - 6f));
 
         float textWidth = Size.X - TextLeft - RightWidth - 8f;
-        var nameText = MapWidgets.Text(card, "ExpertName", new Vector2(TextLeft, 8f), new Vector2(textWidth, 40f), theme.BodySize, theme.Text);
-        var specialty = MapWidgets.Text(card, "ExpertSpecialty", new Vector2(TextLeft, 46f), new Vector2(textWidth, 30f), theme.SmallSize, theme.TextMuted);
-        var contracts = MapWidgets.Text(card, "ExpertContracts", new Vector2(TextLeft, 76f), new Vector2(textWidth, 30f), theme.SmallSize, theme.TextMuted);
+        var nameText = MapWidgets.Text(card, "ExpertName", new Vector2(TextLeft, 6f), new Vector2(textWidth, 40f), theme.BodySize, theme.Text);
+        var specialty = MapWidgets.Text(card, "ExpertSpecialty", new Vector2(TextLeft, 44f), new Vector2(textWidth, 28f), theme.SmallSize, theme.TextMuted);
+        var contracts = MapWidgets.Text(card, "ExpertContracts", new Vector2(TextLeft, 72f), new Vector2(textWidth, 28f), theme.SmallSize, theme.TextMuted);
 
         var right = UiFactory.Element("Actions", card);
         right.Place(UiRect.MiddleRight, new Vector2(-10f, 0f), new Vector2(RightWidth, Size.Y - 12f));
@@ -50,14 +50,14 @@ public static class ExpertCardBuilder
         // The candidate's price and the hire button.
         var hire = MapWidgets.Group(right.Transform, "HirePanel");
         var price = MapWidgets.Text(hire.Transform, "ExpertPrice", new Vector2(0f, 0f), new Vector2(RightWidth, 36f), theme.BodySize, theme.Accent, HorizontalAlignment.Right);
-        var hireButton = Translated.Button(hire.Transform, HireButtonName, "Map/hire", ButtonStyle.Primary, new Vector2(180f, 56f));
+        var hireButton = Small(Translated.Button(hire.Transform, HireButtonName, "Map/hire", ButtonStyle.Primary, new Vector2(160f, 52f)));
         hireButton.Rect.Place(UiRect.BottomRight, Vector2.Zero, hireButton.Rect.SizeDelta);
 
         // A hired expert's buttons.
-        var fire = Translated.Button(right.Transform, FireButtonName, "Map/fire", ButtonStyle.Danger, new Vector2(120f, 56f));
+        var fire = Small(Translated.Button(right.Transform, FireButtonName, "Map/fire", ButtonStyle.Danger, new Vector2(110f, 52f)));
         fire.Rect.Place(UiRect.BottomRight, Vector2.Zero, fire.Rect.SizeDelta);
-        var assign = Translated.Button(right.Transform, AssignButtonName, "Map/assign", ButtonStyle.Primary, new Vector2(196f, 56f));
-        assign.Rect.Place(UiRect.BottomRight, new Vector2(-130f, 0f), assign.Rect.SizeDelta);
+        var assign = Small(Translated.Button(right.Transform, AssignButtonName, "Map/assign", ButtonStyle.Primary, new Vector2(170f, 52f)));
+        assign.Rect.Place(UiRect.BottomRight, new Vector2(-120f, 0f), assign.Rect.SizeDelta);
 
         // The site a free expert is still linked to (a finished site waiting for its dig).
         var linked = MapWidgets.Group(right.Transform, "CurrentExcavation", 0f, 0f, 0f, 60f);
@@ -103,10 +103,23 @@ public static class ExpertCardBuilder
         var time = MapWidgets.Text(view.Transform, "PaperworkTime", new Vector2(RightWidth - 150f, 0f), new Vector2(150f, 28f), theme.SmallSize, theme.Accent, HorizontalAlignment.Right);
         var bar = FillBar.Build(view.Transform, "PaperworkBar", theme.Accent, 14f);
         FillBar.Track(bar).Place(UiRect.TopLeft, new Vector2(0f, 32f), new Vector2(RightWidth, 14f));
-        var (skip, skipPrice) = MapWidgets.CurrencyButton(view.Transform, SkipButtonName, "Map/skip", Currency.Crystals, new Vector2(220f, 48f));
+        var (skip, skipPrice) = MapWidgets.CurrencyButton(view.Transform, SkipButtonName, "Map/skip", Currency.Crystals, new Vector2(190f, 46f));
+        skip.GameObject.GetComponentInChildren<Label>()!.FontSize = theme.SmallSize;
+        skipPrice.FontSize = theme.SmallSize;
         skip.Rect.Place(UiRect.BottomLeft, Vector2.Zero, skip.Rect.SizeDelta);
-        var cancel = Translated.Button(view.Transform, CancelButtonName, "Map/cancel", ButtonStyle.Secondary, new Vector2(100f, 48f));
+        var cancel = Small(Translated.Button(view.Transform, CancelButtonName, "Map/cancel", ButtonStyle.Secondary, new Vector2(100f, 46f)));
         cancel.Rect.Place(UiRect.BottomRight, Vector2.Zero, cancel.Rect.SizeDelta);
         return (view, site, time, bar, skip, skipPrice, cancel);
+    }
+
+    /// <summary>A card's buttons are smaller than a panel's: their captions take the small size.</summary>
+    static Button Small(Button button)
+    {
+        if (button.GameObject.GetComponentInChildren<Label>() is { } caption)
+        {
+            caption.FontSize = Ui.Theme.SmallSize;
+            caption.Rect.Stretch(10f, 0f, 10f, 0f);
+        }
+        return button;
     }
 }

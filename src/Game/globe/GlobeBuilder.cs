@@ -13,10 +13,10 @@ public static class GlobeBuilder
     public const string SitesFolder = "ExcavationSites";
     public const string PinNamePrefix = "Pin ";
 
-    const float StalkLength = 0.07f;
-    const float StalkRadius = 0.006f;
-    const float HeadRadius = 0.028f;
-    const float TapRadius = 0.05f;
+    const float StalkLength = 0.05f;
+    const float StalkRadius = 0.005f;
+    const float HeadRadius = 0.02f;
+    const float TapRadius = 0.04f;
 
     static readonly object paintLock = new();
     static Texture? painted;

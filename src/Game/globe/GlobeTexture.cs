@@ -9,8 +9,8 @@ using Relicora.Engine;
 /// </summary>
 public static class GlobeTexture
 {
-    public const int DefaultWidth = 1024;
-    public const int DefaultHeight = 512;
+    public const int DefaultWidth = 1536;
+    public const int DefaultHeight = 768;
 
     enum Cover : byte { Sea, Land, Desert, Ice }
 
@@ -76,30 +76,36 @@ public static class GlobeTexture
     /// <summary>What covers each texel, row by row: the areas are filled a row at a time between the crossings of their edges.</summary>
     static Cover[] Covers(ContinentOutlines outlines, int width, int height)
     {
-        var longitudes = new float[width];
-        for (int x = 0; x < width; x++) longitudes[x] = PlaceOfTexel(x, 0, width, height).Longitude;
+        // The columns run round the globe at even steps of longitude.
+        float firstLongitude = PlaceOfTexel(0, 0, width, height).Longitude;
+        float secondLongitude = PlaceOfTexel(1, 0, width, height).Longitude;
+        float step = EulerAngles.Wrap(secondLongitude - firstLongitude) < 180f ? 360f / width : -360f / width;
 
         var cover = new Cover[width * height];
-        var masks = new Dictionary<OutlineKind, bool[]>();
-        foreach (var kind in Enum.GetValues<OutlineKind>()) masks[kind] = new bool[width];
+        var masks = new bool[Enum.GetValues<OutlineKind>().Length][];
+        for (int k = 0; k < masks.Length; k++) masks[k] = new bool[width];
         var crossings = new List<float>();
         for (int y = 0; y < height; y++)
         {
             float latitude = PlaceOfTexel(0, y, width, height).Latitude;
-            foreach (var mask in masks.Values) Array.Clear(mask);
+            foreach (var mask in masks) Array.Clear(mask);
             foreach (var area in outlines.areas)
             {
                 Crossings(area.points, latitude, crossings);
-                var mask = masks[area.kind];
+                var mask = masks[(int)area.kind];
                 for (int i = 0; i + 1 < crossings.Count; i += 2)
-                    MarkSpan(mask, longitudes, crossings[i], crossings[i + 1]);
+                    MarkSpan(mask, firstLongitude, step, crossings[i], crossings[i + 1]);
             }
+            var land = masks[(int)OutlineKind.Land];
+            var desert = masks[(int)OutlineKind.Desert];
+            var ice = masks[(int)OutlineKind.Ice];
+            var water = masks[(int)OutlineKind.Water];
             for (int x = 0; x < width; x++)
             {
                 var here = Cover.Sea;
-                if (masks[OutlineKind.Land][x]) here = masks[OutlineKind.Desert][x] ? Cover.Desert : Cover.Land;
-                if (masks[OutlineKind.Ice][x]) here = Cover.Ice;
-                if (masks[OutlineKind.Water][x]) here = Cover.Sea;
+                if (land[x]) here = desert[x] ? Cover.Desert : Cover.Land;
+                if (ice[x]) here = Cover.Ice;
+                if (water[x]) here = Cover.Sea;
                 cover[y * width + x] = here;
             }
         }
@@ -124,13 +130,17 @@ public static class GlobeTexture
         result.Sort();
     }
 
-    static void MarkSpan(bool[] mask, float[] longitudes, float from, float to)
+    /// <summary>Marks the columns whose longitude lies between the two crossings, going east from the first.</summary>
+    static void MarkSpan(bool[] mask, float firstLongitude, float step, float from, float to)
     {
-        for (int x = 0; x < mask.Length; x++)
+        int width = mask.Length;
+        // Columns counted from column 0 in the direction of rising longitude.
+        float start = ((from - firstLongitude) % 360f + 360f) % 360f / MathF.Abs(step);
+        float end = start + (to - from) / MathF.Abs(step);
+        for (int i = (int)MathF.Ceiling(start); i <= (int)MathF.Floor(end); i++)
         {
-            // The texel's longitude taken round to the span's side of the date line.
-            float longitude = from + ((longitudes[x] - from) % 360f + 360f) % 360f;
-            if (longitude <= to) mask[x] = true;
+            int column = i % width;
+            mask[step > 0f ? column : (width - column) % width] = true;
         }
     }
 }

@@ -6,7 +6,8 @@ public static class MapCanvasBuilder
 {
     public const string CanvasName = "MapCanvas";
     public const string RefreshButtonName = "RefreshPinsButton";
-    public const float BottomMargin = 80f;
+    /// <summary>Clears the debug bar and lets the caption hang under the button.</summary>
+    public const float BottomMargin = 131f;
 
     public static MapCanvasManager Build()
     {

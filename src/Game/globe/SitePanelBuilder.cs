@@ -23,7 +23,7 @@ public static class SitePanelBuilder
 
     // Layout, in interface units of the 1920 x 1080 reference: right of the settings button's column, below the counters.
     public static readonly Vector2 WindowTopLeft = new(210f, 200f);
-    public static readonly Vector2 WindowSize = new(760f, 840f);
+    public static readonly Vector2 WindowSize = new(760f, 790f);
     public const float HeaderHeight = 96f;
     public const float Inset = 24f;
     public const float BottomRow = 120f;
