@@ -1,6 +1,6 @@
 using Relicora.Engine;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Startup;
 
 /// <summary>The executable as a player starts it: the tests build the Debug configuration, as `dotnet run` does.</summary>
 public class PlayerRunTests

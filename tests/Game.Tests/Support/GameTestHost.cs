@@ -1,6 +1,6 @@
 using Relicora.Engine;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Support;
 
 /// <summary>
 /// The whole game, headless, from its first scene, on a data folder that outlives one run so a

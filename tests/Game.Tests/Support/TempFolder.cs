@@ -1,4 +1,4 @@
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Support;
 
 /// <summary>A fresh folder under the system temp folder, deleted on dispose.</summary>
 public sealed class TempFolder : IDisposable

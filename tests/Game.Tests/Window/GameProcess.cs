@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>The real executable in a process of its own, as a player starts it.</summary>
 public static class GameProcess

@@ -1,4 +1,4 @@
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>
 /// The window runs, one after another: each has a display of its own, but a software-drawn

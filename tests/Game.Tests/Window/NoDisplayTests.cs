@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>Without a usable display the game says why and exits with 1, never a crash of the graphics library.</summary>
 [Collection(VirtualDisplayRuns.Name)]
