@@ -13,8 +13,8 @@ sealed class GameTestHost : IDisposable
         Clock = clock ?? new ManualClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
             Clock = Clock,

@@ -79,7 +79,7 @@ public class HudWindowTests
                 SaveSystem.Save(new DecorationManagerState { lastStealDate = game.Clock.Now, lastStealAttempt = game.Clock.Now });
             }
             string shot = Path.Combine(folder.Path, name + ".png");
-            var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data.Sub("data")}", TimeSpan.FromMinutes(2));
+            var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data.Combine("data")}", TimeSpan.FromMinutes(2));
             Assert.True(exit == 0, $"exit code {exit}\n{output}");
             return PngImage.Read(shot);
         }

@@ -22,7 +22,7 @@ sealed class CoreTestGame : IDisposable
     {
         if (content.Length > 0)
         {
-            contentRoot = folder.Sub("Content");
+            contentRoot = folder.Combine("Content");
             Write("Translations/en", """{ "code": "en", "name": "English", "culture": "en-US", "terms": {} }""");
             foreach (var (path, json) in content) Write(path, json);
         }
@@ -105,8 +105,8 @@ sealed class CoreTestGame : IDisposable
     {
         var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             ContentDirectory = contentRoot,
             LogToConsole = false,
             RethrowComponentExceptions = true,

@@ -15,8 +15,8 @@ sealed class BareShellHost : IDisposable
     {
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = temp.Sub("data"),
-            ConfigDirectory = temp.Sub("config"),
+            DataDirectory = temp.Combine("data"),
+            ConfigDirectory = temp.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
         });

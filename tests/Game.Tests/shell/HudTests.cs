@@ -152,8 +152,8 @@ public sealed class HudTests : IDisposable
         using var zeroFolder = new TempFolder();
         using var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = zeroFolder.Sub("data"),
-            ConfigDirectory = zeroFolder.Sub("config"),
+            DataDirectory = zeroFolder.Combine("data"),
+            ConfigDirectory = zeroFolder.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
             Renderer = new NullRenderer(0, 0),

@@ -14,8 +14,8 @@ sealed class AudioTestHost : IDisposable
     {
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             LogToConsole = false,
             LogToFile = false,
             RethrowComponentExceptions = true,

@@ -11,7 +11,7 @@ sealed class ContentFixture : IDisposable
     readonly TempFolder temp = new();
     HeadlessHost? host;
 
-    public string ContentRoot => temp.Sub("Content");
+    public string ContentRoot => temp.Combine("Content");
 
     public HeadlessHost Host => host ?? throw new InvalidOperationException("Start the game first.");
 
@@ -37,8 +37,8 @@ sealed class ContentFixture : IDisposable
         if (!File.Exists(Path.Combine(ContentRoot, "Translations", "en.json"))) English();
         host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = temp.Sub("data"),
-            ConfigDirectory = temp.Sub("config"),
+            DataDirectory = temp.Combine("data"),
+            ConfigDirectory = temp.Combine("config"),
             ContentDirectory = ContentRoot,
             LogToConsole = false,
             RethrowComponentExceptions = true,

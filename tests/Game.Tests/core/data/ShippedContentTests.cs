@@ -33,8 +33,8 @@ public sealed class ShippedContentTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = temp.Sub("data"),
-            ConfigDirectory = temp.Sub("config"),
+            DataDirectory = temp.Combine("data"),
+            ConfigDirectory = temp.Combine("config"),
             ContentDirectory = ShippedRoot,
             LogToConsole = false,
             RethrowComponentExceptions = true,

@@ -35,7 +35,7 @@ public class CraftedSaveTests
     public void The_game_starts_on_a_crafted_file_within_its_caps_and_summarises_what_it_repaired(string entry)
     {
         using var folder = new TempFolder();
-        CraftedSaves.WriteTo(folder.Sub("data"), entry);
+        CraftedSaves.WriteTo(folder.Combine("data"), entry);
 
         using var game = new GameTestHost(folder);
         game.StartToMuseum();

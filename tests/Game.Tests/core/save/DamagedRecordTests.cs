@@ -148,8 +148,8 @@ public class DamagedRecordTests
     {
         var row = Owners[owner];
         using var folder = new TempFolder();
-        string path = Path.Combine(folder.Sub("data"), row.SaveName + ".bin");
-        Directory.CreateDirectory(folder.Sub("data"));
+        string path = Path.Combine(folder.Combine("data"), row.SaveName + ".bin");
+        Directory.CreateDirectory(folder.Combine("data"));
         byte[] previous = Bytes(row.Previous());
         byte[] damaged = previous[..(previous.Length - 20)];
         File.WriteAllBytes(path + ".prev", previous);
@@ -185,8 +185,8 @@ public class DamagedRecordTests
     public void A_bank_without_a_good_generation_starts_over_only_after_the_player_was_told()
     {
         using var folder = new TempFolder();
-        string path = Path.Combine(folder.Sub("data"), "bankState.bin");
-        Directory.CreateDirectory(folder.Sub("data"));
+        string path = Path.Combine(folder.Combine("data"), "bankState.bin");
+        Directory.CreateDirectory(folder.Combine("data"));
         byte[] bank = Bytes(new BankState { money = 19570, crystalls = 12 });
         File.WriteAllBytes(path, bank[..100]);
         File.WriteAllBytes(path + ".prev", bank[..60]);
@@ -209,8 +209,8 @@ public class DamagedRecordTests
     public void Balances_below_zero_are_never_loaded_and_each_is_logged_once(int money, int crystals, int loadedMoney, int loadedCrystals)
     {
         using var folder = new TempFolder();
-        Directory.CreateDirectory(folder.Sub("data"));
-        File.WriteAllBytes(Path.Combine(folder.Sub("data"), "bankState.bin"), Bytes(new BankState { money = money, crystalls = crystals }));
+        Directory.CreateDirectory(folder.Combine("data"));
+        File.WriteAllBytes(Path.Combine(folder.Combine("data"), "bankState.bin"), Bytes(new BankState { money = money, crystalls = crystals }));
 
         using var game = new GameTestHost(folder);
         game.StartToMuseum();

@@ -19,7 +19,7 @@ public class SaveFailureTests
     public void The_player_is_told_once_why_progress_cannot_be_saved_and_again_when_it_can(string reason)
     {
         using var folder = new TempFolder();
-        string bankFile = Path.Combine(folder.Sub("data"), "bankState.bin");
+        string bankFile = Path.Combine(folder.Combine("data"), "bankState.bin");
         bool failing = true;
         AtomicFile.Fault = _ =>
         {

@@ -11,8 +11,8 @@ sealed class SaveTestGame : IDisposable
     {
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
             IsDebugBuild = debugBuild,

@@ -252,7 +252,7 @@ public class MuseumGridTests
         using var folder = new TempFolder();
         using var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"), ConfigDirectory = folder.Sub("config"), LogToConsole = false, RethrowComponentExceptions = true,
+            DataDirectory = folder.Combine("data"), ConfigDirectory = folder.Combine("config"), LogToConsole = false, RethrowComponentExceptions = true,
         });
         var item = new GameObject("Item").AddComponent<DecorationBehaviour>();
         item.decorationSpecs = new DecorationSpec { radiusX = 1, radiusZ = 3 };

@@ -72,7 +72,7 @@ public class UnpaidEditsTests
 
         // The game ends here without another word: a restart has only what that save path wrote.
         using var copy = new TempFolder();
-        CopyFolder(museum.DataFolder, copy.Sub("data"));
+        CopyFolder(museum.DataFolder, copy.Combine("data"));
         museum.Dispose();
         using var restarted = new GameTestHost(copy);
         restarted.StartToMuseum();

@@ -28,8 +28,8 @@ sealed class DebugGame : IDisposable
         Clock = new ManualClock(new DateTime(2026, 6, 1, 10, 0, 7, 123, DateTimeKind.Local));
         Host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
             Clock = Clock,

@@ -163,8 +163,8 @@ public sealed class DialogueWithoutSoundTests : IDisposable
     {
         using var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = temp.Sub("data"),
-            ConfigDirectory = temp.Sub("config"),
+            DataDirectory = temp.Combine("data"),
+            ConfigDirectory = temp.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
         });

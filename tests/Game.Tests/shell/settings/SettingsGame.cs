@@ -12,7 +12,7 @@ sealed class SettingsGame : IDisposable
     {
         if (stored is not null)
         {
-            var settings = new StoredSettings(folder.Sub("config"), new Logger { WriteToConsole = false });
+            var settings = new StoredSettings(folder.Combine("config"), new Logger { WriteToConsole = false });
             stored(settings);
             Assert.True(settings.Save());
         }

@@ -14,8 +14,8 @@ public sealed class WidgetsTests : IDisposable
     {
         host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = temp.Sub("data"),
-            ConfigDirectory = temp.Sub("config"),
+            DataDirectory = temp.Combine("data"),
+            ConfigDirectory = temp.Combine("config"),
             LogToConsole = false,
             RethrowComponentExceptions = true,
         });

@@ -26,7 +26,7 @@ sealed class ItemEditingMuseum : IDisposable
     public static GridManager Grid => Hub.GridManagerRef!;
     public static ArtifactCanvas Canvas => Manager.ArtifactCanvasRef!;
     public static bool TouchCameraOn => Hub.InputControllerRef!.GetTouchControlEnabled();
-    public string DataFolder => folder.Sub("data");
+    public string DataFolder => folder.Combine("data");
 
     public static DecorationSpec Spec(string name, int price, uint rx = 1, uint rz = 1,
         DecorationPlacement placement = DecorationPlacement.Interior, string prefab = "") => new()

@@ -39,7 +39,7 @@ static class MuseumItems
 
     public static DecorationManagerState? ReadRecord() => SaveSystem.LoadGameState(SaveNames.DecorationManagerState) as DecorationManagerState;
 
-    public static string RecordPath(TempFolder folder) => Path.Combine(folder.Sub("data"), SaveNames.DecorationManagerState + SaveSystem.BinaryExtension);
+    public static string RecordPath(TempFolder folder) => Path.Combine(folder.Combine("data"), SaveNames.DecorationManagerState + SaveSystem.BinaryExtension);
 
     public static DecorationBehaviour Item(Guid id) => Manager.decorations.Single(d => d.decorationSpecs!.ItemGuid == id);
 
@@ -238,7 +238,7 @@ public class DisplayedItemsTests
         byte[] damaged = [0x00, 0x01, 0x02, 0xFF, 0x42];
         using (var game = new GameTestHost(folder))
         {
-            Directory.CreateDirectory(folder.Sub("data"));
+            Directory.CreateDirectory(folder.Combine("data"));
             File.WriteAllBytes(MuseumItems.RecordPath(folder), damaged);
             game.StartToMuseum();
             game.Host.Step(3);

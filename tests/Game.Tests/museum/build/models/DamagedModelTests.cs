@@ -17,8 +17,8 @@ public sealed class DamagedModelTests : IDisposable
     {
         var host = new HeadlessHost(new EngineOptions
         {
-            DataDirectory = folder.Sub("data"),
-            ConfigDirectory = folder.Sub("config"),
+            DataDirectory = folder.Combine("data"),
+            ConfigDirectory = folder.Combine("config"),
             ContentDirectory = content,
             LogToConsole = false,
             RethrowComponentExceptions = true,
@@ -30,7 +30,7 @@ public sealed class DamagedModelTests : IDisposable
     string CopyOfContent()
     {
         string source = Path.Combine(AppContext.BaseDirectory, "Content");
-        string target = folder.Sub("content");
+        string target = folder.Combine("content");
         foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             string to = Path.Combine(target, Path.GetRelativePath(source, file));

@@ -1,7 +1,7 @@
-namespace Relicora.Engine.Tests.Services;
+namespace Relicora.Tests;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
-sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
@@ -11,9 +11,10 @@ sealed class TempFolder : IDisposable
 
     public string Path { get; }
 
+    /// <summary>A path inside the folder; nothing is created.</summary>
     public string Combine(params string[] parts) => System.IO.Path.Combine([Path, .. parts]);
 
-    /// <summary>Writes a file at a path relative to the folder, creating its folders.</summary>
+    /// <summary>Writes a file at a path relative to the folder ('/' between folders), creating its folders.</summary>
     public string Write(string relative, string text)
     {
         string file = Combine(relative.Split('/'));
@@ -24,14 +25,8 @@ sealed class TempFolder : IDisposable
 
     public void Dispose()
     {
-        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+        // A test may already have removed it, or never have got as far as filling it.
+        try { Directory.Delete(Path, recursive: true); }
+        catch (DirectoryNotFoundException) { }
     }
-}
-
-static class TestLog
-{
-    public static Logger Create() => new() { WriteToConsole = false };
-
-    public static LogEntry[] Of(this Logger logger, LogLevel level) =>
-        logger.Entries.Where(e => e.Level == level).ToArray();
 }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Relicora.Game.Tests.Support;
+namespace Relicora.Tests;
 
 /// <summary>Entries that are not regular files, as someone could put them where the game reads.</summary>
 static class SpecialFiles
