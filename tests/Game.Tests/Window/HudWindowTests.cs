@@ -75,7 +75,7 @@ public class HudWindowTests
             if (emptyMuseum)
             {
                 // A record with no items: the museum the player has emptied.
-                using var game = new GameTestHost(data);
+                using var game = TestGame.Create().WithDataFolder(data).StartingIn(SceneNames.Museum).Load();
                 SaveSystem.Save(new DecorationManagerState { lastStealDate = game.Clock.Now, lastStealAttempt = game.Clock.Now });
             }
             string shot = Path.Combine(folder.Path, name + ".png");

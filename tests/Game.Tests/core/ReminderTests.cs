@@ -9,11 +9,11 @@ public class ReminderTests
     {
         using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
-        using (var first = new GameTestHost(folder, clock)) first.StartToMuseum();
+        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load()) first.Start();
 
         clock.Advance(TimeSpan.FromHours(30));
-        using var second = new GameTestHost(folder, clock);
-        second.StartToMuseum();
+        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
+        second.Start();
 
         var reminder = Assert.Single(second.Context.Notifications.Pending);
         Assert.Equal(clock.UtcNow + TimeSpan.FromHours(72), reminder.FireTimeUtc, TimeSpan.FromSeconds(5));
@@ -26,10 +26,10 @@ public class ReminderTests
     {
         using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(9999, 12, 28, 12, 0, 0, DateTimeKind.Utc));
-        using (var first = new GameTestHost(folder, clock)) first.StartToMuseum();
+        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load()) first.Start();
         clock.Advance(TimeSpan.FromDays(2));
-        using var second = new GameTestHost(folder, clock);
-        second.StartToMuseum();
+        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
+        second.Start();
 
         Assert.Equal(DateTime.MaxValue.Date, Assert.Single(second.Context.Notifications.Pending).FireTimeUtc.Date);
     }
@@ -39,17 +39,17 @@ public class ReminderTests
     {
         using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
-        using (var first = new GameTestHost(folder, clock))
+        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load())
         {
-            first.StartToMuseum();
+            first.Start();
             var notices = first.Context.Notifications;
             for (int i = 0; i < 300; i++) notices.Schedule("Relicora", "Your visitors miss you!", clock.Now.AddHours(1));
             for (int site = 1; site <= 7; site++) notices.Schedule("Relicora", $"Paperwork for site {site} is done.", clock.Now.AddHours(2));
         }
 
         clock.Advance(TimeSpan.FromDays(4));
-        using var second = new GameTestHost(folder, clock);
-        second.StartToMuseum();
+        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
+        second.Start();
 
         var alert = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>());
         Assert.Equal("Relicora", alert.popUpTitleText!.Text);
@@ -61,9 +61,7 @@ public class ReminderTests
     [Fact]
     public void With_notifications_off_scheduling_cancels_everything_and_schedules_nothing()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var manager = GameManagerRC.Instance!;
         manager.ScheduleDelayNotification(TimeSpan.FromHours(1), "Test", "body", "Relicora");
         Assert.Equal(2, game.Context.Notifications.Pending.Count);
@@ -77,7 +75,7 @@ public class ReminderTests
     public void Random_people_come_from_the_pools_and_keep_the_asked_sex()
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         game.Host.Step();
         var names = Enumerable.Range(0, 200).Select(_ => GameManagerRC.Instance!.GetRandomPerson(false)).ToList();
         Assert.All(names, p => Assert.False(p.isMale));

@@ -100,9 +100,7 @@ public class AlertTests
             Assert.Empty(shell.Problems);
         }
 
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var sfx = GameManagerRC.Instance!.ThisSFXManager!;
         var notice = Array.Find(sfx.sounds, s => s.soundType == SoundType.stolenArtifactNotification)!;
         Assert.DoesNotContain(sfx.audioSources, s => s.IsPlaying && s.Clip == notice.clip);

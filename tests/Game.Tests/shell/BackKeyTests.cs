@@ -16,12 +16,12 @@ public sealed class BackKeyTests : IDisposable
     const string DebugDialogueId = "e49e8da6-3a15-42f0-8b8d-2910e9dd72d9";
 
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public BackKeyTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()
@@ -85,7 +85,7 @@ public sealed class BackKeyTests : IDisposable
     void HoldNewBench()
     {
         Click("DecorationButton");
-        MuseumHudDriver.PickEntry(game, MuseumHudDriver.Inventory.DecorationObjects.First(d => d.Name == "Bench"));
+        game.Museum.PickEntry(game.Museum.Inventory.DecorationObjects.First(d => d.Name == "Bench"));
         Assert.NotNull(LevelManagerMuseum.Instance!.DecorationManagerRef!.ActiveDecoration);
     }
 
@@ -115,12 +115,12 @@ public sealed class BackKeyTests : IDisposable
                 Alert("Not enough money");
                 break;
             case "painting preview":
-                MuseumHudDriver.StartPaintingFloor(game);
-                MuseumPointer.Drag(game, new CellIndex(15, 3), new CellIndex(16, 3));
+                game.Museum.StartPaintingFloor();
+                game.Museum.Drag(new CellIndex(15, 3), new CellIndex(16, 3));
                 Assert.NotEmpty(LevelManagerMuseum.Instance!.DecorationManagerRef!.FloorPainterRef!.changedCells);
                 break;
             case "expansion":
-                MuseumHudDriver.StartTool(game, "BuildButton");
+                game.Museum.StartTool("BuildButton");
                 break;
             case "two alerts":
                 Alert("First");

@@ -9,12 +9,12 @@ public sealed class CurrencyCounterTests : IDisposable
     const double Frame = 0.05;
 
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public CurrencyCounterTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
         game.Host.Step(1, Frame); // the count-up steps by the frame just run
     }
 

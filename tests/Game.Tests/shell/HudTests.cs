@@ -6,12 +6,12 @@ namespace Relicora.Game.Tests.shell;
 public sealed class HudTests : IDisposable
 {
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public HudTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()

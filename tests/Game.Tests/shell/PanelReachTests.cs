@@ -59,7 +59,7 @@ public sealed class PanelReachTests
     }
 
     /// <summary>Backs out of whatever the last click opened, the way a player would, and opens the panel again.</summary>
-    static void Reopen(GameTestHost game, BaseUI panel)
+    static void Reopen(TestGame game, BaseUI panel)
     {
         for (int press = 0; press < 8 && SomethingOpen() is not null; press++) game.Host.TapKey(Key.Escape);
         Assert.True(SomethingOpen() is null, $"the back key left {SomethingOpen()} open");
@@ -73,9 +73,7 @@ public sealed class PanelReachTests
     [InlineData(SceneNames.Excavation)]
     public void A_click_on_each_visible_button_of_every_full_screen_panel_reaches_that_button(string scene)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         if (scene != SceneNames.Museum)
         {
             GameManagerRC.Instance!.LoadScene(scene, null);

@@ -30,12 +30,12 @@ sealed class CountingPanel : BaseUI
 public sealed class PanelTests : IDisposable
 {
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public PanelTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()

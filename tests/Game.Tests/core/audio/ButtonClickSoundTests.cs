@@ -7,13 +7,13 @@ namespace Relicora.Game.Tests.core.audio;
 public sealed class ButtonClickSoundTests : IDisposable
 {
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
     readonly AudioClip click = AudioTestHost.Clip("click", 5f); // outlasts every click, so a play is still seen after it
 
     public ButtonClickSoundTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
         Array.Find(Effects.sounds, s => s.soundType == SoundType.button)!.clip = click;
     }
 

@@ -6,11 +6,23 @@ public class BankTests
 {
     const string CapLine = "Upgrade Money Storage! Max amount you can store now is: ";
 
+    /// <summary>Each bank event as "put money 500", in the order raised.</summary>
+    static List<string> RecordBankEvents(TestGame game)
+    {
+        var bank = game.Bank;
+        var raised = new List<string>();
+        bank.OnPutMoney.AddListener((n, _) => raised.Add("put money " + n));
+        bank.OnWithdrawMoney.AddListener((n, _) => raised.Add("withdraw money " + n));
+        bank.OnPutCrystals.AddListener((n, _) => raised.Add("put crystals " + n));
+        bank.OnWithdrawCrystals.AddListener((n, _) => raised.Add("withdraw crystals " + n));
+        return raised;
+    }
+
     [Fact]
     public void A_new_game_starts_with_1000_money_and_4_crystals_and_a_later_session_gets_the_saved_balances()
     {
-        using var game = new CoreTestGame();
-        var raised = game.Boot().RecordBankEvents();
+        using var game = TestGame.Create().WithCoreManagers().Build();
+        var raised = RecordBankEvents(game.Load());
         game.Host.Step();
 
         Assert.Equal(["put money 1000", "put crystals 4"], raised);
@@ -19,25 +31,25 @@ public class BankTests
 
         game.Bank.PutMoney(250);
         Assert.True(game.Bank.WithdrawCrystals(3, allowAlert: false));
-        byte[] saved = File.ReadAllBytes(game.PathOf(SaveNames.BankState));
+        byte[] saved = File.ReadAllBytes(game.RecordPath(SaveNames.BankState));
 
         game.Restart();
         Assert.Equal((1250, 1), (game.Bank.Money, game.Bank.Crystals));
-        Assert.Equal(saved, File.ReadAllBytes(game.PathOf(SaveNames.BankState)));
+        Assert.Equal(saved, File.ReadAllBytes(game.RecordPath(SaveNames.BankState)));
     }
 
     [Fact]
     public void Loading_a_saved_bank_raises_both_put_events_with_the_whole_balances_and_writes_nothing()
     {
-        using var game = new CoreTestGame();
+        using var game = TestGame.Create().WithCoreManagers().Build();
         SaveSystem.Save(new BankState { money = 52_000, crystalls = 17 });
-        byte[] saved = File.ReadAllBytes(game.PathOf(SaveNames.BankState));
+        byte[] saved = File.ReadAllBytes(game.RecordPath(SaveNames.BankState));
 
-        var raised = game.Boot().RecordBankEvents();
+        var raised = RecordBankEvents(game.Load());
         game.Host.Step();
 
         Assert.Equal(["put money 52000", "put crystals 17"], raised);
-        Assert.Equal(saved, File.ReadAllBytes(game.PathOf(SaveNames.BankState)));
+        Assert.Equal(saved, File.ReadAllBytes(game.RecordPath(SaveNames.BankState)));
     }
 
     [Theory]
@@ -50,10 +62,10 @@ public class BankTests
     [InlineData(1, 0, int.MaxValue, 100_000, 100_000, true)]
     public void Deposits_are_cut_to_the_money_cap_of_the_storage_level(int storageLevel, int money, int deposit, int deposited, int balance, bool capNamed)
     {
-        using var game = new CoreTestGame();
+        using var game = TestGame.Create().WithCoreManagers().Build();
         SaveSystem.Save(new BankState { money = money, crystalls = 4 });
-        var raised = game.Start().RecordBankEvents();
-        for (int level = 1; level < storageLevel; level++) game.Upgrades.UpgradeUpgrade(game.MoneyStorage.ItemGuid);
+        var raised = RecordBankEvents(game.Start());
+        for (int level = 1; level < storageLevel; level++) game.Upgrades.UpgradeUpgrade(game.MoneyStorage().ItemGuid);
 
         game.Bank.PutMoney(deposit);
 
@@ -70,9 +82,9 @@ public class BankTests
     [InlineData(150_000, 10, 50_010, -50_000)]
     public void A_deposit_tells_how_much_did_not_fit(int money, int deposit, int leftOver, int deposited)
     {
-        using var game = new CoreTestGame();
+        using var game = TestGame.Create().WithCoreManagers().Build();
         SaveSystem.Save(new BankState { money = money });
-        var raised = game.Start().RecordBankEvents();
+        var raised = RecordBankEvents(game.Start());
 
         game.Bank.PutMoney(deposit, out int returnAmount);
 
@@ -89,8 +101,8 @@ public class BankTests
     [InlineData(true, 4, 5, false)]
     public void A_withdrawal_happens_only_when_the_balance_covers_it(bool crystals, int balance, int amount, bool paid)
     {
-        using var game = new CoreTestGame();
-        var raised = game.Start().RecordBankEvents();
+        using var game = TestGame.Create().WithCoreManagers().Build();
+        var raised = RecordBankEvents(game.Start());
 
         bool result = crystals ? game.Bank.WithdrawCrystals(amount, allowAlert: false) : game.Bank.WithdrawMoney(amount, allowAlert: false);
 
@@ -99,7 +111,7 @@ public class BankTests
         string[] expected = paid ? ["withdraw " + kind + " " + amount] : [];
         Assert.Equal(expected, raised);
         Assert.Equal(paid ? balance - amount : balance, crystals ? game.Bank.Crystals : game.Bank.Money);
-        Assert.Equal(paid, File.Exists(game.PathOf(SaveNames.BankState)));
+        Assert.Equal(paid, File.Exists(game.RecordPath(SaveNames.BankState)));
     }
 
     [Theory]
@@ -110,8 +122,8 @@ public class BankTests
     [InlineData("withdraw crystals")]
     public void Negative_amounts_are_refused_with_a_warning(string operation)
     {
-        using var game = new CoreTestGame();
-        var raised = game.Start().RecordBankEvents();
+        using var game = TestGame.Create().WithCoreManagers().Build();
+        var raised = RecordBankEvents(game.Start());
         int returnAmount = -1;
 
         bool? result = operation switch
@@ -126,7 +138,7 @@ public class BankTests
         Assert.NotEqual(true, result);
         Assert.Empty(raised);
         Assert.Equal((1000, 4), (game.Bank.Money, game.Bank.Crystals));
-        Assert.False(File.Exists(game.PathOf(SaveNames.BankState)));
+        Assert.False(File.Exists(game.RecordPath(SaveNames.BankState)));
         Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("refused a negative") && m.Contains("-10"));
         if (operation == "put money, out") Assert.Equal(0, returnAmount);
     }
@@ -134,8 +146,8 @@ public class BankTests
     [Fact]
     public void Crystals_have_no_cap()
     {
-        using var game = new CoreTestGame();
-        var raised = game.Start().RecordBankEvents();
+        using var game = TestGame.Create().WithCoreManagers().Build();
+        var raised = RecordBankEvents(game.Start());
 
         game.Bank.PutCrystals(250_000);
 
@@ -149,8 +161,8 @@ public class BankTests
     [InlineData(true)]
     public void A_storage_upgrade_without_a_state_counts_as_level_1_with_a_warning(bool noUpgradeSet)
     {
-        using var game = new CoreTestGame { ConfigureBank = bank => bank.moneyStorageUpgrade = noUpgradeSet ? null : new UpgradeData() };
-        var raised = game.Start().RecordBankEvents();
+        using var game = TestGame.Create().WithCoreManagers(configureBank: bank => bank.moneyStorageUpgrade = noUpgradeSet ? null : new UpgradeData()).Build();
+        var raised = RecordBankEvents(game.Start());
 
         game.Bank.PutMoney(200_000, out int returnAmount);
 

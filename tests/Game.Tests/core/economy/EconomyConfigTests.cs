@@ -81,7 +81,7 @@ public sealed class EconomyConfigTests : IDisposable
     [Fact]
     public void The_shipped_config_starts_from_the_defaults_of_a_new_config()
     {
-        var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), content.Host.Context.Log);
+        var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), content.Game.Context.Log);
         GameAssets.Register(store);
 
         var shipped = store.Load<EconomyConfig>(EconomyConfig.DefaultResourcePath);

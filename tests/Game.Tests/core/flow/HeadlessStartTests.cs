@@ -8,12 +8,12 @@ public class HeadlessStartTests
     public void A_new_game_starts_at_the_splash_and_reaches_the_museum_without_errors()
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         Assert.Equal(SceneNames.Splash, game.Context.Scenes.ActiveScene!.Name);
         Assert.NotNull(GameManagerRC.Instance);
         Assert.NotNull(SaveManager.Instance);
 
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(120);
 
         Assert.Equal(SceneNames.Museum, game.Context.Scenes.ActiveScene!.Name);
@@ -27,9 +27,7 @@ public class HeadlessStartTests
     [Fact]
     public void Every_picture_of_the_museum_and_its_hud_is_a_registered_sprite()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
         var named = game.Context.World.Objects.SelectMany(o => o.GetComponents<Image>())
             .Select(i => i.Sprite).Where(s => !string.IsNullOrEmpty(s)).Distinct().ToList();

@@ -7,9 +7,7 @@ public class SceneFlowTests
     [Fact]
     public void The_scene_button_moves_between_museum_and_map_behind_the_fade()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
         Assert.True(game.Host.Click("SceneButton"));
         Assert.True(game.Host.StepUntil(() => LevelManagerMap.Instance is not null, 300));
@@ -27,9 +25,7 @@ public class SceneFlowTests
     [Fact]
     public void A_change_saves_a_frame_before_the_fade_loads_extra_scenes_in_order_and_ignores_a_second_request()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var manager = GameManagerRC.Instance!;
         var fade = GeneralCanvas.Instance!.FadeOverlayRef!;
         var events = new List<string>();
@@ -53,9 +49,7 @@ public class SceneFlowTests
     [Fact]
     public void Escape_outside_the_museum_leaves_through_the_scene_button_and_asks_to_quit_in_the_museum()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
         game.Host.TapKey(Key.Escape);
         game.Host.Step();

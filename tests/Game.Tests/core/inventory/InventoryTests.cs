@@ -8,15 +8,15 @@ public class InventoryTests
     const string Amphora = "Greece/Amphora";
     const string NotHeld = "Artifact not in inventory.";
 
-    static CoreTestGame GameWithDefaults(params string[] artifacts)
+    static TestGame GameWithDefaults(params string[] artifacts)
     {
-        var game = new CoreTestGame();
-        var defaults = artifacts.Select(game.Artifact).ToList();
-        game.ConfigureInventory = inventory => inventory.defaultArtifacts = defaults;
+        var defaults = new List<DecorationSpec>();
+        var game = TestGame.Create().WithCoreManagers(configureInventory: inventory => inventory.defaultArtifacts = defaults).Build();
+        defaults.AddRange(artifacts.Select(game.Artifact));
         return game;
     }
 
-    static Guid[] SavedStorage(CoreTestGame game) =>
+    static Guid[] SavedStorage(TestGame game) =>
         game.Saved<InventoryState>(SaveNames.InventoryState).artefacts!.Select(a => a.id).ToArray();
 
     [Fact]
@@ -40,13 +40,13 @@ public class InventoryTests
         Assert.Equal([jar, amphora], inventory.artifactsInMuseum);
         Assert.Equal([jar.ItemGuid], SavedStorage(game));
 
-        byte[] saved = File.ReadAllBytes(game.PathOf(SaveNames.InventoryState));
+        byte[] saved = File.ReadAllBytes(game.RecordPath(SaveNames.InventoryState));
         inventory.RemoveArtifact(amphora);
         inventory.PlaceArtifactInMuseum(amphora);
         Assert.Equal(2, game.Messages(LogLevel.Warning).Count(m => m == NotHeld));
         Assert.Equal([jar], inventory.artifactsInStorage);
         Assert.Equal([jar, amphora], inventory.artifactsInMuseum);
-        Assert.Equal(saved, File.ReadAllBytes(game.PathOf(SaveNames.InventoryState)));
+        Assert.Equal(saved, File.ReadAllBytes(game.RecordPath(SaveNames.InventoryState)));
 
         inventory = game.Restart().Inventory;
         Assert.Equal([jar.ItemGuid], inventory.artifactsInStorage.Select(a => a.ItemGuid));
@@ -101,7 +101,7 @@ public class InventoryTests
     [InlineData(false, ArtifactCategory.Egypt, "AnubisStatue")]
     public void A_random_artifact_can_come_from_every_category(bool highestDraws, ArtifactCategory category, string name)
     {
-        using var game = new CoreTestGame();
+        using var game = TestGame.Create().WithCoreManagers().Build();
         var random = new EdgeRandom(highestDraws);
         game.Host.Context.Random = random;
         var inventory = game.Start().Inventory;
@@ -118,9 +118,9 @@ public class InventoryTests
     [InlineData(false, ArtifactCategory.Egypt)]
     public void A_random_artifact_is_drawn_among_the_categories_that_hold_any(bool highestDraws, ArtifactCategory category)
     {
-        using var game = new CoreTestGame(
+        using var game = TestGame.Create().WithCoreManagers().WithContent(
             ("Inventory/Artifacts/Egypt/Jar", Artifact("e0000000-0000-4000-8000-000000000001", "Egypt")),
-            ("Inventory/Artifacts/African/Mask", Artifact("a0000000-0000-4000-8000-000000000001", "African")));
+            ("Inventory/Artifacts/African/Mask", Artifact("a0000000-0000-4000-8000-000000000001", "African"))).Build();
         var random = new EdgeRandom(highestDraws);
         game.Host.Context.Random = random;
         var inventory = game.Start().Inventory;
@@ -132,14 +132,14 @@ public class InventoryTests
     [Fact]
     public void Without_any_artifact_in_the_content_nothing_is_added()
     {
-        using var game = new CoreTestGame(("Inventory/Decorations/Interior/Bench",
-            """{ "type": "DecorationSpec", "itemGuid": "d0000000-0000-4000-8000-000000000001", "placement": "Interior", "radiusX": 1, "radiusZ": 1 }"""));
+        using var game = TestGame.Create().WithCoreManagers().WithContent(("Inventory/Decorations/Interior/Bench",
+            """{ "type": "DecorationSpec", "itemGuid": "d0000000-0000-4000-8000-000000000001", "placement": "Interior", "radiusX": 1, "radiusZ": 1 }""")).Build();
         var inventory = game.Start().Inventory;
 
         Assert.Null(inventory.AddRandomArtifact());
         Assert.Contains("Inventory: there are no artifacts to add.", game.Messages(LogLevel.Warning));
         Assert.Empty(inventory.artifactsInStorage);
-        Assert.False(File.Exists(game.PathOf(SaveNames.InventoryState)));
+        Assert.False(File.Exists(game.RecordPath(SaveNames.InventoryState)));
     }
 
     static string Artifact(string guid, string category) =>

@@ -37,8 +37,8 @@ public class CraftedSaveTests
         using var folder = new TempFolder();
         CraftedSaves.WriteTo(folder.Combine("data"), entry);
 
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
 
         Expectations[entry]();
         string saveName = CraftedSaves.All[entry].SaveName;

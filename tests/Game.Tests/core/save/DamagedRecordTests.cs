@@ -162,8 +162,8 @@ public class DamagedRecordTests
         };
         try
         {
-            using var game = new GameTestHost(folder);
-            game.StartToMuseum();
+            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+            game.Start();
 
             var alert = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>());
             Assert.Equal("Saved progress damaged", alert.popUpTitleText!.Text);
@@ -191,8 +191,8 @@ public class DamagedRecordTests
         File.WriteAllBytes(path, bank[..100]);
         File.WriteAllBytes(path + ".prev", bank[..60]);
 
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
         Assert.Equal(Bank.NewGameMoney, Bank.Instance!.Money);
         Assert.Contains("starts over: money and crystals", Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>()).popUpContentText!.thisText!.Text);
         Bank.Instance.PutMoney(1);
@@ -212,8 +212,8 @@ public class DamagedRecordTests
         Directory.CreateDirectory(folder.Combine("data"));
         File.WriteAllBytes(Path.Combine(folder.Combine("data"), "bankState.bin"), Bytes(new BankState { money = money, crystalls = crystals }));
 
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
 
         Assert.Equal((loadedMoney, loadedCrystals), (Bank.Instance!.Money, Bank.Instance.Crystals));
         int badFields = (money < 0 ? 1 : 0) + (crystals < 0 ? 1 : 0);

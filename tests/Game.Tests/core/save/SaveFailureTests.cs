@@ -27,8 +27,8 @@ public class SaveFailureTests
         };
         try
         {
-            using var game = new GameTestHost(folder);
-            game.StartToMuseum();
+            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+            game.Start();
             var bank = Bank.Instance!;
             bank.PutMoney(10);
             game.Host.Step(2);
@@ -73,8 +73,8 @@ public class SaveFailureTests
         AtomicFile.Fault = _ => throw new IOException("No space left on device", 28);
         try
         {
-            using var game = new GameTestHost(folder);
-            game.StartToMuseum();
+            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+            game.Start();
             var grid = LevelManagerMuseum.Instance!.GridManagerRef!;
             var written = grid.CreateState();
             written.museumCells = [.. written.museumCells!.Take(9)];

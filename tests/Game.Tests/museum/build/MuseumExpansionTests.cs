@@ -13,20 +13,20 @@ public class MuseumExpansionTests
 
     static GameObject? ShownButton(GameObject? button) => button is { ActiveSelf: true } ? button : null;
 
-    static PopUpWindow OpenAlert(GameTestHost game)
+    static PopUpWindow OpenAlert(TestGame game)
     {
         game.Host.Step(3);
         return Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
     }
 
-    static void Answer(GameTestHost game, bool okay)
+    static void Answer(TestGame game, bool okay)
     {
         var window = OpenAlert(game);
         (okay ? window.confirmButton! : window.cancelButton!).OnClick.Invoke();
         game.Host.Step(30);
     }
 
-    static void TapMarker(GameTestHost game, GameObject marker)
+    static void TapMarker(TestGame game, GameObject marker)
     {
         var screen = Camera.Main!.WorldToScreenPoint(marker.Transform.Position);
         game.Host.ClickAt(new Vector2(screen.X, screen.Y));
@@ -38,12 +38,12 @@ public class MuseumExpansionTests
         foreach (var item in GameObject.FindObjectsOfType<DecorationBehaviour>()) GameObject.DestroyImmediate(item.GameObject);
     }
 
-    static void EnterBuildMode(GameTestHost game, int crystals)
+    static void EnterBuildMode(TestGame game, int crystals)
     {
         var bank = Bank.Instance!;
         if (crystals >= bank.Crystals) bank.PutCrystals(crystals - bank.Crystals);
         else Assert.True(bank.WithdrawCrystals(bank.Crystals - crystals, false));
-        MuseumHudDriver.StartTool(game, "BuildButton");
+        game.Museum.StartTool("BuildButton");
     }
 
     [Theory]
@@ -54,9 +54,7 @@ public class MuseumExpansionTests
     [InlineData(21.5f, 1f, 1, 24, 11)] // 23.5 charged as 24
     public void Prices_sum_block_by_block_with_halves_rounded_to_even(float priceBase, float coefficient, int blocks, int price, int refund)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig
         {
             ExpansionPriceBase = priceBase,
@@ -73,9 +71,9 @@ public class MuseumExpansionTests
     public void Buying_a_block_through_its_marker_charges_the_price_and_the_record_brings_it_back_after_a_restart()
     {
         using var folder = new TempFolder();
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig { ExpansionPriceBase = 10, ExpansionPriceCoefficient = 5 };
             EnterBuildMode(game, crystals: 100);
             var grid = Grid;
@@ -111,9 +109,9 @@ public class MuseumExpansionTests
             var saved = Assert.IsType<MuseumState>(SaveSystem.LoadGameState(SaveNames.MuseumState));
             Assert.Equal(27, saved.museumCells!.Length);
         }
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             Assert.Equal([EntranceRoot, InnerRoot, NorthRoot], Grid.museumFoundationCells.Select(c => c.cellIndex).OrderBy(c => c.y));
         }
     }
@@ -121,9 +119,7 @@ public class MuseumExpansionTests
     [Fact]
     public void Demolishing_asks_twice_and_closing_the_warning_leaves_the_block_as_it_was()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         EmptyTheMuseum();
         EnterBuildMode(game, crystals: 5);
         var grid = Grid;
@@ -163,9 +159,7 @@ public class MuseumExpansionTests
     [Fact]
     public void The_entrance_block_cannot_be_demolished_and_grass_under_an_exterior_item_cannot_be_bought()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         EmptyTheMuseum();
         var grid = Grid;
         var bench = new GameObject("Bench").AddComponent<DecorationBehaviour>();

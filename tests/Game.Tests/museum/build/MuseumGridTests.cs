@@ -31,9 +31,7 @@ public class MuseumGridTests
     [Fact]
     public void A_first_start_builds_the_two_block_default_museum_with_17_walls_and_draws_it_once()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var grid = Grid;
 
         Assert.Equal([.. Block(16, 1).Concat(Block(16, 4)).OrderBy(c => c.x).ThenBy(c => c.y)], MuseumCells(grid));
@@ -70,9 +68,9 @@ public class MuseumGridTests
     {
         using var folder = new TempFolder();
         Guid carpet;
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             var grid = Grid;
             var catalogue = MuseumResourceManager.Instance!;
             carpet = catalogue.GetFloorSpecs().First(f => f.material == "Floor/RedCarpet").ItemGuid;
@@ -89,8 +87,8 @@ public class MuseumGridTests
                 state.museumCells.Select(c => c.cellIndex));
         } // quitting saves the grid
 
-        using var again = new GameTestHost(folder);
-        again.StartToMuseum();
+        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        again.Start();
         var restored = Grid;
         Assert.DoesNotContain("Initializing default museum!", again.Messages(LogLevel.Warning));
         Assert.Equal(18, MuseumCells(restored).Count);
@@ -129,9 +127,9 @@ public class MuseumGridTests
     public void A_damaged_record_still_gives_a_museum_with_an_entrance(string name, CellState[]? cells, int expectedCells)
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         SaveSystem.Save(new MuseumState { width = 33, length = 33, museumCells = cells });
-        game.StartToMuseum();
+        game.Start();
         var grid = Grid;
 
         Assert.True(Block(16, 1).All(c => grid.GetCell(c).gridCellType == CellType.Museum), name);
@@ -145,9 +143,7 @@ public class MuseumGridTests
     [Fact]
     public void Footprint_area_tests_hold_at_the_grid_edge_and_lifting_an_item_spares_its_neighbour()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var grid = Grid;
 
         // (origin x, origin y, rx, rz, in grid)
@@ -204,9 +200,7 @@ public class MuseumGridTests
     [Fact]
     public void Rebuild_requests_in_one_frame_share_one_rebuild_on_the_next_and_walkers_enter_by_the_door()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var grid = Grid;
         var walking = game.Context.Walking;
 

@@ -19,9 +19,9 @@ public class MuseumStartupTests
     public void The_grid_starts_first_and_the_camera_tutorial_comes_last_only_on_a_first_run(string? tutorialKey, MuseumStartupStep[] expected)
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         if (tutorialKey is not null) game.Context.Settings.SetString(SettingsKeys.TutorialFinished, tutorialKey);
-        game.StartToMuseum();
+        game.Start();
         Assert.Equal(expected, LevelManagerMuseum.Instance!.StartupSteps);
         Assert.Equal(18, LevelManagerMuseum.Instance.GridManagerRef!.museumFoundationCells.Count * 9);
     }
@@ -29,9 +29,7 @@ public class MuseumStartupTests
     [Fact]
     public void A_stroke_on_the_floor_reaches_the_painter_but_a_tap_on_the_interface_does_not()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var hub = LevelManagerMuseum.Instance!;
         var router = hub.InputControllerRef!;
         var painter = new RecordingTool();
@@ -52,9 +50,7 @@ public class MuseumStartupTests
     [Fact]
     public void The_touch_camera_is_clamped_to_the_grid_and_comes_back_on_after_an_expansion_is_discarded()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var hub = LevelManagerMuseum.Instance!;
         var touch = hub.CameraRef!.GameObject.GetComponent<TouchCameraController>()!;
         Assert.Equal(new Vector2(-33, -33), touch.PanBoundsMin);

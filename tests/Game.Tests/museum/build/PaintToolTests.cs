@@ -13,17 +13,13 @@ public class PaintToolTests
     // Cells of the default museum, clear of the entrance cell.
     static readonly CellIndex[] strokeCells = [new(15, 3), new(16, 3), new(17, 3), new(17, 4)];
 
-    static Vector2 ScreenOf(CellIndex cell) => MuseumPointer.ScreenOf(cell);
-
-    static void Drag(GameTestHost game, params CellIndex[] cells) => MuseumPointer.Drag(game, cells);
-
     static Guid FloorAt(CellIndex cell) => Grid.GetCell(cell).material_id;
 
-    static GameTestHost StartPaintingFloor(TempFolder folder)
+    static TestGame StartPaintingFloor(TempFolder folder)
     {
-        var game = new GameTestHost(folder);
-        game.StartToMuseum();
-        MuseumHudDriver.StartPaintingFloor(game);
+        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
+        game.Museum.StartPaintingFloor();
         game.Host.Step(1);
         Assert.True(Painter.IsPainting);
         Assert.False(LevelManagerMuseum.Instance!.InputControllerRef!.GetTouchControlEnabled());
@@ -45,17 +41,17 @@ public class PaintToolTests
     public void The_cursor_cell_is_marked_only_while_the_grid_is_shown()
     {
         using var folder = new TempFolder();
-        var game = new GameTestHost(folder);
+        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         using (game)
         {
-            game.StartToMuseum();
+            game.Start();
             var marker = GameObject.FindObjectOfType<CursorCellMarker>()!;
-            game.Host.Input.MovePointer(ScreenOf(strokeCells[0]));
+            game.Host.Input.MovePointer(game.Museum.ScreenOf(strokeCells[0]));
             game.Host.Step(1);
             Assert.Null(marker.MarkedCell);
 
-            MuseumHudDriver.StartTool(game, "PaintFloorButton");
-            game.Host.Input.MovePointer(ScreenOf(strokeCells[3]));
+            game.Museum.StartTool("PaintFloorButton");
+            game.Host.Input.MovePointer(game.Museum.ScreenOf(strokeCells[3]));
             game.Host.Step(1);
             Assert.Equal(strokeCells[3], marker.MarkedCell);
         }
@@ -69,14 +65,14 @@ public class PaintToolTests
         var floor = Painter.activeFloorSpec!;
         var before = strokeCells.ToDictionary(c => c, FloorAt);
 
-        Drag(game, strokeCells[0], strokeCells[1], strokeCells[2]);
+        game.Museum.Drag(strokeCells[0], strokeCells[1], strokeCells[2]);
         Assert.All(strokeCells.Take(3), c => Assert.Equal(floor.ItemGuid, FloorAt(c)));
         Assert.Equal(before[strokeCells[3]], FloorAt(strokeCells[3]));
         Assert.True(Hint.IsHintActive());
         Assert.Equal((-3 * PaintPricing.FloorUnitPrice(floor)).ToString(), Hint.priceText!.Text);
 
         // Starts on a painted cell: removes along the path and passes the untouched cell by.
-        Drag(game, strokeCells[1], strokeCells[2], strokeCells[3]);
+        game.Museum.Drag(strokeCells[1], strokeCells[2], strokeCells[3]);
         Assert.Equal(FloorPainter.Mode.Removing, Painter.currentMode);
         Assert.Equal([strokeCells[0]], Painter.changedCells.Keys);
         Assert.Equal(before[strokeCells[1]], FloorAt(strokeCells[1]));
@@ -97,7 +93,7 @@ public class PaintToolTests
             int money = Bank.Instance!.Money;
             var painted = new List<(int, object?)>();
             Painter.OnFloorPainted.AddListener((n, spec) => painted.Add((n, spec)));
-            Drag(game, strokeCells);
+            game.Museum.Drag(strokeCells);
 
             Assert.True(game.Host.Click("AcceptButton"));
             game.Host.Step(1);
@@ -112,9 +108,9 @@ public class PaintToolTests
             var record = (MuseumState)SaveSystem.LoadGameState(SaveNames.MuseumState)!;
             Assert.Equal(4, record.museumCells!.Count(c => c.material_id == floor));
         }
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             Assert.All(strokeCells, c => Assert.Equal(floor, FloorAt(c)));
         }
     }
@@ -126,7 +122,7 @@ public class PaintToolTests
         using var game = StartPaintingFloor(folder);
         var before = strokeCells.ToDictionary(c => c, FloorAt);
         int money = Bank.Instance!.Money;
-        Drag(game, strokeCells);
+        game.Museum.Drag(strokeCells);
 
         Assert.True(game.Host.Click("RejectButton"));
         game.Host.Step(1);
@@ -143,7 +139,7 @@ public class PaintToolTests
         using var folder = new TempFolder();
         using var game = StartPaintingFloor(folder);
         var before = strokeCells.ToDictionary(c => c, FloorAt);
-        Drag(game, strokeCells);
+        game.Museum.Drag(strokeCells);
 
         Assert.True(game.Host.Click("BuildButton"));
         game.Host.Step(1);
@@ -162,7 +158,7 @@ public class PaintToolTests
         var before = strokeCells.ToDictionary(c => c, FloorAt);
         int raised = 0;
         Painter.OnFloorPainted.AddListener((_, _) => raised++);
-        Drag(game, strokeCells);
+        game.Museum.Drag(strokeCells);
         Assert.Equal(PriceHintController.TooExpensiveColor, Hint.priceText!.Color);
 
         Assert.True(game.Host.Click("AcceptButton"));
@@ -177,9 +173,7 @@ public class PaintToolTests
     [Fact]
     public void Room_styles_are_priced_per_block_taken_back_by_a_second_tap_and_kept_by_accept()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var catalogue = MuseumResourceManager.Instance!;
         var style = catalogue.GetRoomSpecs().First(r => r.ItemGuid != MuseumResourceManager.DefaultRoomGuid);
         Bank.Instance!.PutMoney(10 * style.itemPrice);
@@ -211,9 +205,7 @@ public class PaintToolTests
     [Fact]
     public void Leaving_and_reentering_the_museum_leaves_no_stale_scene_button_listeners()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var sceneButton = GeneralCanvas.Instance!.SceneButtonRef!;
         int listeners = sceneButton.BeforeSceneChange.ListenerCount;
         Assert.True(listeners >= 2);

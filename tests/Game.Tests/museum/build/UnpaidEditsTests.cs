@@ -38,8 +38,8 @@ public class UnpaidEditsTests
     [MemberData(nameof(Cases))]
     public void A_save_with_an_unpaid_edit_pending_writes_only_what_was_paid_for(Edit edit, SavePath path)
     {
-        using var museum = new ItemEditingMuseum();
-        var game = museum.Game;
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var bank = Bank.Instance!;
         bank.PutMoney(5000);
         bank.PutCrystals(50);
@@ -49,7 +49,7 @@ public class UnpaidEditsTests
         var placed = museum.Place(decoration, ItemCell);
         var before = MuseumSnapshot.Take();
 
-        StartEdit(museum, edit, placed, decoration);
+        StartEdit(game, edit, placed, decoration);
         Assert.True(PendingEdits() > 0, $"no {edit} is pending");
 
         switch (path)
@@ -58,31 +58,32 @@ public class UnpaidEditsTests
             case SavePath.Pause: game.Context.SetPaused(true); break;
             // From a painting tool straight to the expansion; with an item in hand, to the construction bar.
             case SavePath.ToolSwitch:
-                MuseumHudDriver.Click(game, MuseumHudDriver.Hud.IsConstructionPanelShown ? "BuildButton" : "ConstructionButton");
+                game.Museum.Press(game.Museum.Hud.IsConstructionPanelShown ? "BuildButton" : "ConstructionButton");
                 break;
         }
         Assert.Equal(0, PendingEdits());
         if (path != SavePath.ToolSwitch)
         {
             // Every tool has ended: nothing is left on screen to accept or reject.
-            Assert.False(MuseumHudDriver.Hud.AcceptButtonRef!.GameObject.ActiveSelf || MuseumHudDriver.Hud.RejectButtonRef!.GameObject.ActiveSelf);
+            Assert.False(game.Museum.Hud.AcceptButtonRef!.GameObject.ActiveSelf || game.Museum.Hud.RejectButtonRef!.GameObject.ActiveSelf);
             Assert.False(Decorations.FloorPainterRef!.IsPainting || Decorations.RoomBuilderRef!.IsPainting || Grid.IsExpanding);
         }
         MuseumSnapshot.Take().AssertSameAs(before, "the running game");
 
         // The game ends here without another word: a restart has only what that save path wrote.
         using var copy = new TempFolder();
-        CopyFolder(museum.DataFolder, copy.Combine("data"));
-        museum.Dispose();
-        using var restarted = new GameTestHost(copy);
-        restarted.StartToMuseum();
+        CopyFolder(game.DataPath, copy.Combine("data"));
+        game.Dispose();
+        using var restarted = TestGame.Create().WithDataFolder(copy).StartingIn(SceneNames.Museum).Load();
+        restarted.Start();
         MuseumSnapshot.Take().AssertSameAs(before, "the restarted game");
     }
 
     [Fact]
     public void The_museum_record_leaves_out_marked_blocks_and_keeps_the_block_marked_for_demolition()
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var grid = Grid;
         grid.SetBuildMode(BuildingMode.Adding);
         grid.Build(new CellIndex(16, 7));
@@ -100,38 +101,38 @@ public class UnpaidEditsTests
         Assert.Empty(grid.removingFoundationCells);
     }
 
-    static void StartEdit(ItemEditingMuseum museum, Edit edit, DecorationBehaviour placed, DecorationSpec decoration)
+    static void StartEdit(TestGame game, Edit edit, DecorationBehaviour placed, DecorationSpec decoration)
     {
-        var game = museum.Game;
+        var museum = game.Museum;
         switch (edit)
         {
             case Edit.FloorPreview:
-                var floor = MuseumHudDriver.StartPaintingFloor(game);
+                var floor = game.Museum.StartPaintingFloor();
                 game.Host.Step(1);
-                MuseumPointer.Drag(game, [.. strokeCells.Where(c => Grid.GetCell(c).material_id != floor.ItemGuid)]);
+                game.Museum.Drag([.. strokeCells.Where(c => Grid.GetCell(c).material_id != floor.ItemGuid)]);
                 break;
             case Edit.RoomPreview:
-                MuseumHudDriver.StartBuildingRoom(game, r => r.ItemGuid != MuseumResourceManager.DefaultRoomGuid);
+                game.Museum.StartBuildingRoom(r => r.ItemGuid != MuseumResourceManager.DefaultRoomGuid);
                 game.Host.Step(1);
-                game.Host.ClickAt(MuseumPointer.ScreenOf(InnerRoot));
+                game.Host.ClickAt(game.Museum.ScreenOf(InnerRoot));
                 break;
             case Edit.DemolitionAwaitingWarning:
-                MuseumHudDriver.StartTool(game, "BuildButton");
+                game.Museum.StartTool("BuildButton");
                 var marker = Grid.GetCell(InnerRoot).removingButtonRef!;
-                game.Host.ClickAt(MuseumPointer.ScreenOf(marker.Transform.Position));
+                game.Host.ClickAt(game.Museum.ScreenOf(marker.Transform.Position));
                 AnswerAlert(game, okay: true);
                 // The refund was confirmed; the disconnection warning now waits for its answer.
                 Assert.Contains(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
                 break;
             case Edit.NewHeldItem:
-                MuseumHudDriver.Click(game, "DecorationButton");
-                MuseumHudDriver.PickEntry(game, decoration);
+                game.Museum.Press("DecorationButton");
+                game.Museum.PickEntry(decoration);
                 game.Host.Step(2);
                 break;
             case Edit.MovedHeldItem:
-                museum.PickUp(placed);
-                museum.Press(ItemEditingMuseum.ScreenOfItem(placed));
-                game.Host.Input.MovePointer(ItemEditingMuseum.ScreenOfCell(MovedToCell));
+                museum.LongPress(placed);
+                museum.PressAt(museum.ScreenOfItem(placed));
+                game.Host.Input.MovePointer(museum.ScreenOf(MovedToCell));
                 game.Host.Step(30);
                 museum.Release();
                 Assert.Equal(MovedToCell, placed.cellIndex);
@@ -139,7 +140,7 @@ public class UnpaidEditsTests
         }
     }
 
-    static void AnswerAlert(GameTestHost game, bool okay)
+    static void AnswerAlert(TestGame game, bool okay)
     {
         game.Host.Step(3);
         var window = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);

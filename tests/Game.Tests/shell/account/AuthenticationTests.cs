@@ -13,13 +13,13 @@ public class AuthenticationTests
 
         public AccountGame()
         {
-            Game = new GameTestHost(folder);
-            Game.StartToMuseum();
+            Game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+            Game.Start();
             Panel.SetPanelVisibility(true);
             Host.Step();
         }
 
-        public GameTestHost Game { get; }
+        public TestGame Game { get; }
         public HeadlessHost Host => Game.Host;
         public AuthenticationUI Panel => GameObject.FindObjectOfType<AuthenticationUI>()!;
 

@@ -10,12 +10,12 @@ public sealed class DialogueTests : IDisposable
     const string CuratorId = "5eacbb2d-1ca9-4724-9e1c-5e42d093b713";
 
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public DialogueTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()

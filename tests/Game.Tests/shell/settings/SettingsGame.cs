@@ -16,16 +16,16 @@ sealed class SettingsGame : IDisposable
             stored(settings);
             Assert.True(settings.Save());
         }
-        Game = new GameTestHost(folder);
+        Game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public HeadlessHost Host => Game.Host;
     public PreferencesUI Panel => GameObject.FindObjectOfType<PreferencesUI>()!;
 
     public SettingsGame Start()
     {
-        Game.StartToMuseum();
+        Game.Start();
         return this;
     }
 

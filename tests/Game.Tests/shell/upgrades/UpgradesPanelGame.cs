@@ -12,15 +12,15 @@ sealed class UpgradesPanelGame : IDisposable
 
     public UpgradesPanelGame()
     {
-        Game = new GameTestHost(folder);
-        Game.StartToMuseum();
+        Game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        Game.Start();
         Panel = GeneralCanvas.Instance?.UpgradesPanelRef
             ?? UpgradesPanelBuilder.Build(UiFactory.Canvas("Test HUD Canvas", HudBuilder.HudSortOrder).Transform);
         Panel.SetPanelVisibility(true);
         Host.Step(2);
     }
 
-    public GameTestHost Game { get; }
+    public TestGame Game { get; }
     public HeadlessHost Host => Game.Host;
     public UpgradesUI Panel { get; }
     public UpgradeInfoPanel Info => Panel.UpgradeInfoPanelRef!;

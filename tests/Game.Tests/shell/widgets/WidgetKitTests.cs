@@ -7,12 +7,12 @@ namespace Relicora.Game.Tests.shell.widgets;
 public sealed class WidgetKitTests : IDisposable
 {
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public WidgetKitTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()

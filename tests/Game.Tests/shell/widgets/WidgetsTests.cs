@@ -140,9 +140,7 @@ public sealed class WidgetsTests : IDisposable
     [Fact]
     public void A_billboard_in_the_museum_turns_with_the_camera_every_frame()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var sign = new GameObject("Sign");
         sign.AddComponent<SimpleBillboard>();
         game.Host.Step();

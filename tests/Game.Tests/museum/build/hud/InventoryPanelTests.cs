@@ -6,7 +6,7 @@ public class InventoryPanelTests
 {
     static readonly Guid CheaperDecorationsGuid = new("5cc7ac7a-f9c6-45bc-bf8e-b1d240e7a114");
 
-    static InventoryUI Inventory => MuseumHudDriver.Inventory;
+    static InventoryUI Inventory => LevelManagerMuseum.Instance!.MuseumCanvasManagerRef!.inventoryUI!;
 
     static DecorationSpec Artifact(string name) =>
         MuseumResourceManager.Instance!.GetArtifactSpecsByCategory(ArtifactCategory.Unspecified).Single(a => a.Name == name);
@@ -41,15 +41,13 @@ public class InventoryPanelTests
     [InlineData("CanopicJar,CanopicJar,Amphora", "CanopicJar,AnubisStatue,AnubisStatue", "Egypt", "CanopicJar x2|AnubisStatue shown|ScarabAmulet ???")]
     public void An_artifact_tab_lists_storage_with_counts_then_displayed_then_silhouettes(string storage, string displayed, string tab, string expected)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var inventory = global::Inventory.Instance!;
         inventory.artifactsInStorage = Artifacts(storage);
         inventory.artifactsInMuseum = Artifacts(displayed);
 
-        MuseumHudDriver.Click(game, "ArtifactButton");
-        MuseumHudDriver.Click(game, "ArtifactTab" + tab);
+        game.Museum.Press("ArtifactButton");
+        game.Museum.Press("ArtifactTab" + tab);
 
         Assert.Equal(expected, string.Join("|", Inventory.DisplayList.Select(Describe)));
         Assert.Equal(expected.Length == 0, Inventory.emptyInvertoryText!.ActiveSelf);
@@ -58,21 +56,19 @@ public class InventoryPanelTests
     [Fact]
     public void Only_an_artifact_waiting_in_storage_can_be_pressed()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var inventory = global::Inventory.Instance!;
         inventory.artifactsInStorage = Artifacts("CanopicJar");
         inventory.artifactsInMuseum = Artifacts("AnubisStatue");
-        MuseumHudDriver.Click(game, "ArtifactButton");
-        MuseumHudDriver.Click(game, "ArtifactTabEgypt");
+        game.Museum.Press("ArtifactButton");
+        game.Museum.Press("ArtifactTabEgypt");
         const string pressed = " - Inventory button pressed.";
 
-        MuseumHudDriver.PickEntry(game, Artifact("AnubisStatue"));
-        MuseumHudDriver.PickEntry(game, Artifact("ScarabAmulet"));
+        game.Museum.PickEntry(Artifact("AnubisStatue"));
+        game.Museum.PickEntry(Artifact("ScarabAmulet"));
         Assert.DoesNotContain(game.Messages(LogLevel.Info), m => m.EndsWith(pressed));
 
-        MuseumHudDriver.PickEntry(game, Artifact("CanopicJar"));
+        game.Museum.PickEntry(Artifact("CanopicJar"));
         Assert.Contains("CanopicJar" + pressed, game.Messages(LogLevel.Info));
     }
 
@@ -83,9 +79,7 @@ public class InventoryPanelTests
     [InlineData(10, 21, "Epic")] // discounted down to nothing
     public void A_decoration_shows_its_discounted_price_or_its_rarity_when_free(int price, int level, string shown)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var upgrades = UpgradeManager.Instance!;
         LevelManagerMuseum.Instance!.DecorationManagerRef!.cheaperDecorationsUpgrade = upgrades.GetUpgradeDataById(CheaperDecorationsGuid);
         upgrades.GetUpgradeStateById(CheaperDecorationsGuid)!.currentUpgradeLevel = level;
@@ -101,19 +95,17 @@ public class InventoryPanelTests
     [Fact]
     public void Floor_entries_show_the_painting_discount_and_room_styles_their_full_price()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         UpgradeManager.Instance!.GetUpgradeStateById(PaintPricing.CheaperPaintingUpgradeGuid)!.currentUpgradeLevel = 3;
 
-        MuseumHudDriver.StartTool(game, "PaintFloorButton");
+        game.Museum.StartTool("PaintFloorButton");
         Assert.All(Inventory.DisplayList, e => Assert.Equal("$" + AmountDisplay.Show(PaintPricing.FloorUnitPrice(e.DecorationSpec!.itemPrice, 3)), e.ValueText!.Text));
         Assert.Contains(Inventory.DisplayList, e => e.DecorationSpec!.Name == "OakParquet" && e.ValueText!.Text == "$18");
         // Listing floors puts the painter to work on the shown grid.
         Assert.True(LevelManagerMuseum.Instance!.DecorationManagerRef!.FloorPainterRef!.IsPainting);
         Assert.True(LevelManagerMuseum.Instance.GridManagerRef!.gridRenderer!.Enabled);
 
-        MuseumHudDriver.Click(game, "PaintRoomButton");
+        game.Museum.Press("PaintRoomButton");
         Assert.NotEmpty(Inventory.DisplayList);
         Assert.All(Inventory.DisplayList, e => Assert.Equal("$" + AmountDisplay.Show(e.DecorationSpec!.itemPrice), e.ValueText!.Text));
     }
@@ -121,9 +113,7 @@ public class InventoryPanelTests
     [Fact]
     public void A_discount_upgrade_the_manager_does_not_know_counts_as_not_bought()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         LevelManagerMuseum.Instance!.DecorationManagerRef!.cheaperDecorationsUpgrade = new UpgradeData();
 
         Inventory.Redraw(new[] { new DecorationSpec { Name = "TestVase", itemPrice = 1500 } });
@@ -137,13 +127,11 @@ public class InventoryPanelTests
     [InlineData("PaintRoomButton", "RoyalHall")]
     public void An_item_behind_an_upgrade_is_listed_only_once_the_upgrade_is_bought(string listButton, string item)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         void OpenList()
         {
-            if (listButton != "DecorationButton" && !MuseumHudDriver.Hud.IsConstructionPanelShown) MuseumHudDriver.Click(game, "ConstructionButton");
-            MuseumHudDriver.Click(game, listButton);
+            if (listButton != "DecorationButton" && !game.Museum.Hud.IsConstructionPanelShown) game.Museum.Press("ConstructionButton");
+            game.Museum.Press(listButton);
         }
         bool Listed() => Inventory.DisplayList.Any(e => e.DecorationSpec!.Name == item);
         var gated = Inventory.DecorationObjects.Cast<BaseSpec>().Concat(Inventory.FloorObjects).Concat(Inventory.RoomObjects).Single(s => s.Name == item);
@@ -168,9 +156,7 @@ public class InventoryPanelTests
     [Fact]
     public void An_item_behind_an_upgrade_no_one_knows_is_not_listed()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
         Inventory.Redraw(new[] { new FloorSpec { Name = "TestFloor", itemPrice = 5, neededUpgrade = GuidText.Format(Guid.NewGuid()) } });
 

@@ -10,15 +10,13 @@ public class MuseumCanvasTests
     // Cells of the inner block, clear of the entrance block whose room style the fixture changes.
     static readonly CellIndex[] strokeCells = [new(15, 3), new(16, 3), new(17, 3), new(17, 4)];
 
-    static MuseumCanvas Hud => MuseumHudDriver.Hud;
+    static MuseumCanvas Hud => LevelManagerMuseum.Instance!.MuseumCanvasManagerRef!;
     static GridManager Grid => LevelManagerMuseum.Instance!.GridManagerRef!;
     static DecorationManager Decorations => LevelManagerMuseum.Instance!.DecorationManagerRef!;
     static FloorPainter Painter => Decorations.FloorPainterRef!;
     static RoomBuilder Rooms => Decorations.RoomBuilderRef!;
     static bool Shown(Button? button) => button is { GameObject.ActiveSelf: true };
     static bool GridShown => Grid.gridRenderer!.Enabled;
-
-    static void Stroke(GameTestHost game, params CellIndex[] cells) => MuseumPointer.Drag(game, cells);
 
     /// <summary>What the fixture changed, to tell a discarded edit from a kept one.</summary>
     sealed record Museum(Dictionary<CellIndex, Guid> Floors, RoomSpec? EntranceStyle, CellType North)
@@ -34,17 +32,17 @@ public class MuseumCanvasTests
     /// painted through the inventory, a room style on the entrance block, a block marked for
     /// adding, and a new bench held.
     /// </summary>
-    static Museum PendingEditsEverywhere(GameTestHost game)
+    static Museum PendingEditsEverywhere(TestGame game)
     {
         var before = Museum.Now();
-        MuseumHudDriver.StartPaintingFloor(game);
-        Stroke(game, strokeCells);
+        game.Museum.StartPaintingFloor();
+        game.Museum.Drag(strokeCells);
         var style = MuseumResourceManager.Instance!.GetRoomSpecs().First(r => r.ItemGuid != before.EntranceStyle?.ItemGuid);
         Rooms.SetActiveRoomType(style, null);
         Rooms.MakeRoom(EntranceRoot, style);
         Grid.SetBuildMode(BuildingMode.Adding);
         Grid.Build(NorthRoot);
-        var bench = MuseumHudDriver.Inventory.DecorationObjects.First(d => d.Name == "Bench");
+        var bench = game.Museum.Inventory.DecorationObjects.First(d => d.Name == "Bench");
         Decorations.CreateAndPlaceDecoration(bench, null);
         game.Host.Step(1);
 
@@ -72,18 +70,16 @@ public class MuseumCanvasTests
     [Fact]
     public void The_bar_starts_with_every_panel_and_edit_button_hidden_and_the_construction_button_toggles_its_tools()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
-        Assert.False(MuseumHudDriver.Inventory.IsShown || Hud.IsConstructionPanelShown);
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        Assert.False(game.Museum.Inventory.IsShown || Hud.IsConstructionPanelShown);
         Assert.False(Shown(Hud.AcceptButtonRef) || Shown(Hud.RejectButtonRef) || Shown(Hud.RemoveButtonRef));
 
-        MuseumHudDriver.Click(game, "ConstructionButton");
+        game.Museum.Press("ConstructionButton");
         Assert.True(Hud.IsConstructionPanelShown);
         Assert.Same(Hud, GameManagerRC.Instance!.CurrentUIPanel);
-        MuseumHudDriver.Click(game, "ConstructionButton");
+        game.Museum.Press("ConstructionButton");
         Assert.False(Hud.IsConstructionPanelShown);
-        MuseumHudDriver.Click(game, "ConstructionButton");
+        game.Museum.Press("ConstructionButton");
         Assert.True(Hud.IsConstructionPanelShown);
     }
 
@@ -95,13 +91,11 @@ public class MuseumCanvasTests
     [InlineData("StaffButton")]
     public void Opening_another_panel_closes_the_bar_and_puts_back_every_pending_edit(string otherPanelButton)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         int money = Bank.Instance!.Money, crystals = Bank.Instance.Crystals;
         var before = PendingEditsEverywhere(game);
 
-        MuseumHudDriver.Click(game, otherPanelButton);
+        game.Museum.Press(otherPanelButton);
 
         AssertEverythingPutBack(before);
         Assert.Equal((money, crystals), (Bank.Instance.Money, Bank.Instance.Crystals));
@@ -114,11 +108,9 @@ public class MuseumCanvasTests
     [InlineData(true)]
     public void Closing_the_inventory_by_its_button_or_the_back_key_puts_back_every_pending_edit(bool backKey)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var before = PendingEditsEverywhere(game);
-        MuseumHudDriver.Inventory.ShowForTool();
+        game.Museum.Inventory.ShowForTool();
         game.Host.Step(1);
 
         if (backKey)
@@ -127,13 +119,13 @@ public class MuseumCanvasTests
             game.Host.TapKey(Key.Escape);
             Assert.Null(Decorations.ActiveDecoration);
             Assert.True(Hud.IsConstructionPanelShown);
-            Assert.False(MuseumHudDriver.Inventory.IsShown);
+            Assert.False(game.Museum.Inventory.IsShown);
             game.Host.TapKey(Key.Escape);
         }
-        else MuseumHudDriver.Click(game, "InventoryCloseButton");
+        else game.Museum.Press("InventoryCloseButton");
 
         AssertEverythingPutBack(before);
-        Assert.False(MuseumHudDriver.Inventory.IsShown);
+        Assert.False(game.Museum.Inventory.IsShown);
         // The open panel took the key: no quit question behind it.
         Assert.Empty(GameObject.FindObjectsOfType<PopUpWindow>());
     }
@@ -141,15 +133,13 @@ public class MuseumCanvasTests
     [Fact]
     public void The_decoration_and_artifact_buttons_open_the_inventory_with_their_own_tabs()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
-        var inventory = MuseumHudDriver.Inventory;
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var inventory = game.Museum.Inventory;
         var catalogue = MuseumResourceManager.Instance!;
         string[] Listed() => [.. inventory.DisplayList.Select(e => e.DecorationSpec!.Name)];
         string[] Offered(IEnumerable<DecorationSpec> specs) => [.. specs.Where(InventoryUI.IsOffered).Select(s => s.Name)];
 
-        MuseumHudDriver.Click(game, "DecorationButton");
+        game.Museum.Press("DecorationButton");
         Assert.True(inventory.IsShown);
         Assert.Same(inventory, GameManagerRC.Instance!.CurrentUIPanel);
         Assert.True(Hud.decorCategoryPanel!.ActiveSelf);
@@ -159,12 +149,12 @@ public class MuseumCanvasTests
         Assert.Equal(Offered(everyPlacement), Listed());
         Assert.All(inventory.DisplayList, e => Assert.IsType<InventoryItemButtonDecoration>(e));
 
-        MuseumHudDriver.Click(game, "DecorationTabExterior");
+        game.Museum.Press("DecorationTabExterior");
         Assert.Equal(Offered(catalogue.GetDecorationSpecsByPlacement(DecorationPlacement.Exterior)), Listed());
 
         var stored = global::Inventory.Instance!.artifactsInStorage;
         Assert.NotEmpty(stored);
-        MuseumHudDriver.Click(game, "ArtifactButton");
+        game.Museum.Press("ArtifactButton");
         Assert.True(inventory.IsShown);
         Assert.False(Hud.decorCategoryPanel.ActiveSelf);
         Assert.True(Hud.artifactsCategoryPanel.ActiveSelf);
@@ -174,12 +164,10 @@ public class MuseumCanvasTests
     [Fact]
     public void Accept_with_a_held_item_that_may_not_stand_there_keeps_it_held_on_the_grid_and_still_accepts_the_floors()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
-        var floor = MuseumHudDriver.StartPaintingFloor(game);
-        Stroke(game, strokeCells);
-        var bench = MuseumHudDriver.Inventory.DecorationObjects.First(d => d.Name == "Bench");
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var floor = game.Museum.StartPaintingFloor();
+        game.Museum.Drag(strokeCells);
+        var bench = game.Museum.Inventory.DecorationObjects.First(d => d.Name == "Bench");
         Decorations.CreateAndPlaceDecoration(bench, null);
         game.Host.Step(1);
         var held = Decorations.ActiveDecoration!;
@@ -187,7 +175,7 @@ public class MuseumCanvasTests
         held.cellIndex = new CellIndex(2, 2);
         Assert.False(Grid.CanPlaceDecoration(held));
 
-        MuseumHudDriver.Click(game, "AcceptButton");
+        game.Museum.Press("AcceptButton");
 
         Assert.Same(held, Decorations.ActiveDecoration);
         Assert.True(GridShown);
@@ -199,20 +187,18 @@ public class MuseumCanvasTests
     [Fact]
     public void A_decoration_picked_from_the_inventory_is_held_with_accept_and_reject_until_rejected()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         int money = Bank.Instance!.Money;
-        MuseumHudDriver.Click(game, "DecorationButton");
-        var bench = MuseumHudDriver.Inventory.DecorationObjects.First(d => d.Name == "Bench");
+        game.Museum.Press("DecorationButton");
+        var bench = game.Museum.Inventory.DecorationObjects.First(d => d.Name == "Bench");
 
-        MuseumHudDriver.PickEntry(game, bench);
+        game.Museum.PickEntry(bench);
 
         Assert.Same(bench, Decorations.ActiveDecoration?.decorationSpecs);
-        Assert.False(MuseumHudDriver.Inventory.IsShown);
+        Assert.False(game.Museum.Inventory.IsShown);
         Assert.True(Shown(Hud.AcceptButtonRef) && Shown(Hud.RejectButtonRef) && Shown(Hud.RemoveButtonRef));
 
-        MuseumHudDriver.Click(game, "RejectButton");
+        game.Museum.Press("RejectButton");
         Assert.Null(Decorations.ActiveDecoration);
         Assert.False(Shown(Hud.AcceptButtonRef) || Shown(Hud.RejectButtonRef) || Shown(Hud.RemoveButtonRef));
         Assert.Equal(money, Bank.Instance.Money);
@@ -221,16 +207,14 @@ public class MuseumCanvasTests
     [Fact]
     public void Reject_puts_the_floor_preview_back_and_leaves_no_tool_on_the_grid()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var before = Museum.Now();
-        MuseumHudDriver.StartPaintingFloor(game);
+        game.Museum.StartPaintingFloor();
         Assert.True(Shown(Hud.AcceptButtonRef) && Shown(Hud.RejectButtonRef));
-        Assert.False(MuseumHudDriver.Inventory.IsShown);
-        Stroke(game, strokeCells);
+        Assert.False(game.Museum.Inventory.IsShown);
+        game.Museum.Drag(strokeCells);
 
-        MuseumHudDriver.Click(game, "RejectButton");
+        game.Museum.Press("RejectButton");
 
         Assert.Equal(before.Floors, Museum.Now().Floors);
         Assert.False(GridShown || Painter.IsPainting);
@@ -242,36 +226,32 @@ public class MuseumCanvasTests
     [Fact]
     public void Leaving_the_museum_with_the_bar_open_drops_the_preview_and_the_museum_comes_back_with_the_bar_closed()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var before = Museum.Now();
-        MuseumHudDriver.StartPaintingFloor(game);
-        Stroke(game, strokeCells);
+        game.Museum.StartPaintingFloor();
+        game.Museum.Drag(strokeCells);
 
-        MuseumHudDriver.Click(game, "SceneButton");
+        game.Museum.Press("SceneButton");
         Assert.True(game.Host.StepUntil(() => LevelManagerMap.Instance is not null, 300));
         game.Host.RunFor(0.7);
         var record = (MuseumState)SaveSystem.LoadGameState(SaveNames.MuseumState)!;
         Assert.All(strokeCells, c => Assert.Equal(before.Floors[c], record.museumCells!.Single(s => s.cellIndex.x == c.x && s.cellIndex.y == c.y).material_id));
 
-        MuseumHudDriver.Click(game, "SceneButton");
+        game.Museum.Press("SceneButton");
         Assert.True(game.Host.StepUntil(() => LevelManagerMuseum.Instance is not null, 300));
         game.Host.Step(2);
         Assert.Equal(before.Floors, Museum.Now().Floors);
-        Assert.False(Hud.IsConstructionPanelShown || MuseumHudDriver.Inventory.IsShown || Shown(Hud.AcceptButtonRef));
+        Assert.False(Hud.IsConstructionPanelShown || game.Museum.Inventory.IsShown || Shown(Hud.AcceptButtonRef));
     }
 
     [Fact]
     public void The_staff_button_ends_every_tool_and_says_the_staff_panel_is_missing()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
-        MuseumHudDriver.StartTool(game, "BuildButton");
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        game.Museum.StartTool("BuildButton");
         Assert.True(Grid.IsExpanding && Shown(Hud.AcceptButtonRef));
 
-        MuseumHudDriver.Click(game, "StaffButton");
+        game.Museum.Press("StaffButton");
 
         Assert.False(Grid.IsExpanding || Shown(Hud.AcceptButtonRef) || Hud.IsConstructionPanelShown);
         Assert.Same(Hud, GameManagerRC.Instance!.CurrentUIPanel);

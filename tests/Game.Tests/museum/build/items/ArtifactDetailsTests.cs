@@ -17,9 +17,7 @@ public class ArtifactDetailsTests
     public void The_details_show_the_translated_name_and_description_the_plain_category_and_a_source_line_only_when_there_is_one(
         string nameTerm, string descriptionTerm, string category, string source, string? shownSource)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         var spec = new DecorationSpec
         {
             itemNameLocKey = nameTerm,
@@ -53,9 +51,7 @@ public class ArtifactDetailsTests
     [Fact]
     public void A_double_tap_on_a_displayed_artifact_opens_its_details_with_its_picture()
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         game.Host.Step(3);
         var amphora = MuseumItems.Item(MuseumItems.Amphora);
         var screen = MuseumItems.Hub.CameraRef!.WorldToScreenPoint(amphora.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0));

@@ -3,163 +3,12 @@ using Relicora.Engine;
 
 namespace Relicora.Game.Tests.museum.build.items;
 
-/// <summary>
-/// The museum started on a fresh data folder with no items in it, and the means to put test
-/// items into it and to press on them with the pointer the way a player would.
-/// </summary>
-sealed class ItemEditingMuseum : IDisposable
-{
-    readonly TempFolder folder = new();
-
-    public ItemEditingMuseum()
-    {
-        Game = new GameTestHost(folder);
-        // An empty record: no default items, and no theft rolled at the start.
-        SaveSystem.Save(new DecorationManagerState { lastStealDate = Game.Clock.Now, lastStealAttempt = Game.Clock.Now });
-        Game.StartToMuseum();
-    }
-
-    public GameTestHost Game { get; }
-    public HeadlessHost Host => Game.Host;
-    public static LevelManagerMuseum Hub => LevelManagerMuseum.Instance!;
-    public static DecorationManager Manager => Hub.DecorationManagerRef!;
-    public static GridManager Grid => Hub.GridManagerRef!;
-    public static ArtifactCanvas Canvas => Manager.ArtifactCanvasRef!;
-    public static bool TouchCameraOn => Hub.InputControllerRef!.GetTouchControlEnabled();
-    public string DataFolder => folder.Combine("data");
-
-    public static DecorationSpec Spec(string name, int price, uint rx = 1, uint rz = 1,
-        DecorationPlacement placement = DecorationPlacement.Interior, string prefab = "") => new()
-    {
-        Name = name,
-        itemPrice = price,
-        radiusX = rx,
-        radiusZ = rz,
-        placement = placement,
-        category = price <= 0 ? ArtifactCategory.Egypt : ArtifactCategory.Unspecified,
-        prefab = prefab,
-    };
-
-    /// <summary>Takes the item as the inventory does, sets it on the cell and accepts it.</summary>
-    public DecorationBehaviour Place(DecorationSpec spec, CellIndex cell, float yaw = 0f)
-    {
-        var item = Hold(spec, cell, yaw);
-        Assert.True(Manager.OnAcceptButton());
-        Host.Step(1);
-        return item;
-    }
-
-    /// <summary>A new item in hand, moved to the cell without the pointer.</summary>
-    public DecorationBehaviour Hold(DecorationSpec spec, CellIndex cell, float yaw = 0f)
-    {
-        Manager.CreateAndPlaceDecoration(spec, null);
-        var item = Manager.ActiveDecoration!;
-        if (yaw != 0f) item.AddDecorationTurnAngle(yaw);
-        item.cellIndex = cell;
-        item.Transform.Position = Grid.GetDecorationPosWorldSpace(item);
-        Host.Step(1);
-        return item;
-    }
-
-    public static Vector2 ScreenOf(Vector3 world) => MuseumPointer.ScreenOf(world);
-
-    /// <summary>A point on the item's body, where a press lands on its collider.</summary>
-    public static Vector2 ScreenOfItem(DecorationBehaviour item) => ScreenOf(item.Transform.Position + new Vector3(0f, 0.6f, 0f));
-
-    public static Vector2 ScreenOfCell(CellIndex cell) => ScreenOf(Grid.CellCenter(cell.x, cell.y));
-
-    public void Tap(Vector2 at) => Host.ClickAt(at);
-
-    public void Press(Vector2 at)
-    {
-        Host.Input.MovePointer(at);
-        Host.Input.PressButton();
-        Host.Step(1);
-    }
-
-    public void Release()
-    {
-        Host.Input.ReleaseButton();
-        Host.Step(1);
-    }
-
-    /// <summary>A long press on a placed item, which picks it up.</summary>
-    public void PickUp(DecorationBehaviour item)
-    {
-        Press(ScreenOfItem(item));
-        Host.RunFor(0.9);
-        Release();
-        Assert.Same(item, Manager.ActiveDecoration);
-    }
-
-    /// <summary>Points the camera at a cell, so a new item appears there.</summary>
-    public static void AimCameraAt(CellIndex cell)
-    {
-        var camera = Hub.CameraRef!.Transform;
-        var forward = camera.Forward;
-        var aim = camera.Position - forward * (camera.Position.Y / forward.Y);
-        camera.Position += Grid.CellCenter(cell.x, cell.y) - aim;
-    }
-
-    public static Material TintOf(DecorationBehaviour item) => item.decorationGeo!.GetComponent<MeshRenderer>()!.Material!;
-
-    /// <summary>Every placement event of the manager, by name, as raised.</summary>
-    public static Dictionary<string, List<(int Count, object? Context)>> RecordEvents()
-    {
-        var m = Manager;
-        var events = new Dictionary<string, GameEvent>
-        {
-            [nameof(m.OnPlaceArtifact)] = m.OnPlaceArtifact,
-            [nameof(m.OnPlaceInteriorDecoration)] = m.OnPlaceInteriorDecoration,
-            [nameof(m.OnPlaceExteriorDecoration)] = m.OnPlaceExteriorDecoration,
-            [nameof(m.OnRelocateArtifact)] = m.OnRelocateArtifact,
-            [nameof(m.OnRelocateInteriorDecoration)] = m.OnRelocateInteriorDecoration,
-            [nameof(m.OnRemoveDecoration)] = m.OnRemoveDecoration,
-            [nameof(m.OnSkinChanged)] = m.OnSkinChanged,
-        };
-        var seen = new Dictionary<string, List<(int, object?)>>();
-        foreach (var (name, e) in events)
-        {
-            var list = seen[name] = [];
-            e.AddListener((count, context) => list.Add((count, context)));
-        }
-        return seen;
-    }
-
-    /// <summary>A template like an item model whose renderer shares one material with every copy.</summary>
-    public Material RegisterSharedMaterialTemplate(string name, bool withRenderer = true)
-    {
-        var shared = new Material(name) { Color = Color.FromHex("#336699") };
-        Host.Context.Templates.Register(name, () =>
-        {
-            var root = new GameObject(name);
-            root.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 1.2f, 1.6f);
-            var geo = new GameObject("decorationGeo", root.Transform);
-            if (withRenderer)
-            {
-                var renderer = geo.AddComponent<MeshRenderer>();
-                renderer.Mesh = Primitives.Box(new Vector3(1.6f, 1.2f, 1.6f));
-                renderer.Material = shared;
-            }
-            root.AddComponent<DecorationBehaviour>().decorationGeo = geo.Transform;
-            return root;
-        });
-        return shared;
-    }
-
-    public void Dispose()
-    {
-        Game.Dispose();
-        folder.Dispose();
-    }
-}
-
 public class DecorationEditingTests
 {
-    static DecorationManager Manager => ItemEditingMuseum.Manager;
-    static GridManager Grid => ItemEditingMuseum.Grid;
+    static DecorationManager Manager => LevelManagerMuseum.Instance!.DecorationManagerRef!;
+    static GridManager Grid => LevelManagerMuseum.Instance!.GridManagerRef!;
     static DecorationSpec Spec(string name, int price, uint rx = 1, uint rz = 1, DecorationPlacement placement = DecorationPlacement.Interior, string prefab = "") =>
-        ItemEditingMuseum.Spec(name, price, rx, rz, placement, prefab);
+        TestItems.Spec(name, price, rx, rz, placement, prefab);
 
     static readonly CellIndex MiddleCell = new(16, 3);
     static readonly CellIndex GrassCell = new(20, 3);
@@ -178,20 +27,21 @@ public class DecorationEditingTests
     public void A_double_tap_opens_an_artifacts_details_only_within_the_window_and_when_nothing_blocks_it(
         int price, double gap, bool stolen, bool holdingAnother, bool opens)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var spec = Spec("Amphora", price);
         var item = museum.Place(spec, MiddleCell);
         item.isStolen = stolen;
         if (holdingAnother) museum.Hold(Spec("Bench", 10), new CellIndex(15, 0));
         var details = Manager.ArtifactDetailsRef!;
 
-        var at = ItemEditingMuseum.ScreenOfItem(item);
+        var at = museum.ScreenOfItem(item);
         museum.Tap(at);
-        museum.Host.RunFor(gap);
+        game.Host.RunFor(gap);
         museum.Tap(at);
 
         Assert.Equal(opens, details.visibleSpec == spec);
-        bool refused = museum.Game.Messages(LogLevel.Info).Any(m => m.StartsWith("Unable to show artifact details."));
+        bool refused = game.Messages(LogLevel.Info).Any(m => m.StartsWith("Unable to show artifact details."));
         Assert.Equal(stolen || holdingAnother, refused);
     }
 
@@ -204,30 +54,31 @@ public class DecorationEditingTests
     [InlineData(0.9, "holding another", false, "Another decoration already selected: ")]
     public void A_long_press_picks_a_placed_item_up_unless_the_press_was_something_else(double hold, string disturbance, bool picked, string? warning)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var item = museum.Place(Spec("Bench", 40), MiddleCell);
         Assert.True(WaypointInUse(item));
         DecorationBehaviour? other = disturbance == "holding another" ? museum.Hold(Spec("Plant", 10), new CellIndex(15, 0)) : null;
-        var camera = ItemEditingMuseum.Hub.CameraRef!.Transform;
+        var camera = museum.Level.CameraRef!.Transform;
         // A slide would pan the view, which refuses the press for the drift; with the view held still it is the ray that refuses.
-        if (disturbance == "slide off") ItemEditingMuseum.Hub.InputControllerRef!.SetTouchControlEnabled(false);
+        if (disturbance == "slide off") museum.Level.InputControllerRef!.SetTouchControlEnabled(false);
 
-        museum.Press(ItemEditingMuseum.ScreenOfItem(item));
+        museum.PressAt(museum.ScreenOfItem(item));
         // Along the view, so the item stays under the pointer while the camera moves.
         if (disturbance.StartsWith("drift")) camera.Position += camera.Forward * float.Parse(disturbance[6..], System.Globalization.CultureInfo.InvariantCulture);
-        if (disturbance == "slide off") museum.Host.Input.MovePointer(ItemEditingMuseum.ScreenOfCell(new CellIndex(16, 5)));
-        museum.Host.RunFor(hold);
-        if (warning is not null) museum.Host.RunFor(1.0); // a refused press never picks up later
+        if (disturbance == "slide off") game.Host.Input.MovePointer(museum.ScreenOf(new CellIndex(16, 5)));
+        game.Host.RunFor(hold);
+        if (warning is not null) game.Host.RunFor(1.0); // a refused press never picks up later
         Assert.Equal(picked, Manager.ActiveDecoration == item);
         Assert.Equal(picked, Grid.GetCellDecoration(MiddleCell) is null);
         Assert.Equal(!picked, WaypointInUse(item));
-        if (picked || other is not null) Assert.False(ItemEditingMuseum.TouchCameraOn);
+        if (picked || other is not null) Assert.False(museum.TouchCameraOn);
         if (other is not null) Assert.Same(other, Manager.ActiveDecoration);
-        if (warning is not null) Assert.Single(museum.Game.Messages(LogLevel.Warning), m => m.StartsWith(warning));
+        if (warning is not null) Assert.Single(game.Messages(LogLevel.Warning), m => m.StartsWith(warning));
 
         museum.Release();
         // Letting go of a held item gives the view back; otherwise the release changes nothing.
-        Assert.Equal(disturbance != "slide off", ItemEditingMuseum.TouchCameraOn);
+        Assert.Equal(disturbance != "slide off", museum.TouchCameraOn);
     }
 
     [Theory]
@@ -237,7 +88,8 @@ public class DecorationEditingTests
     [InlineData(0, 1, 0, true, 0)] // an artifact is placed with no money at all
     public void Accepting_a_new_item_charges_the_discounted_price_or_keeps_the_edit_going(int price, int level, int money, bool accepted, int charged)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var bank = Bank.Instance!;
         Assert.True(bank.WithdrawMoney(bank.Money - money, false));
         var upgrade = Manager.cheaperDecorationsUpgrade!;
@@ -249,14 +101,14 @@ public class DecorationEditingTests
 
         var item = museum.Hold(spec, MiddleCell);
         Assert.Equal(accepted, Manager.OnAcceptButton());
-        museum.Host.Step(1);
+        game.Host.Step(1);
 
         Assert.Equal(money - charged, bank.Money);
         Assert.Equal(accepted, Manager.decorations.Contains(item));
         Assert.Equal(!accepted, Manager.IsDecorating);
         Assert.Equal(accepted ? null : item, Manager.ActiveDecoration);
         Assert.Equal(accepted ? item : null, Grid.GetCellDecoration(MiddleCell));
-        if (!accepted) Assert.Contains("No money taken for placing the item.", museum.Game.Messages(LogLevel.Info));
+        if (!accepted) Assert.Contains("No money taken for placing the item.", game.Messages(LogLevel.Info));
         if (price <= 0)
         {
             Assert.DoesNotContain(spec, inventory.artifactsInStorage);
@@ -267,14 +119,15 @@ public class DecorationEditingTests
     [Fact]
     public void Removing_a_placed_item_moves_the_last_placed_item_into_its_place_in_the_list()
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var first = museum.Place(Spec("Bench", 10), new CellIndex(15, 3));
         var second = museum.Place(Spec("Lamp", 10), new CellIndex(16, 3));
         var third = museum.Place(Spec("Palm", 10), new CellIndex(17, 3));
 
-        museum.PickUp(first);
+        museum.LongPress(first);
         Manager.OnRemoveObjectButton();
-        museum.Host.Step(2);
+        game.Host.Step(2);
 
         Assert.Equal([third, second], Manager.decorations);
     }
@@ -287,7 +140,8 @@ public class DecorationEditingTests
     public void Removing_refunds_half_the_discounted_price_and_sends_a_kept_artifact_to_the_end_of_storage(
         string name, int price, bool placed, bool stolen, int refund)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var spec = Spec(name, price);
         var other = Spec("Scarab", 0);
         var inventory = Inventory.Instance!;
@@ -299,14 +153,14 @@ public class DecorationEditingTests
         {
             item = museum.Place(spec, MiddleCell);
             item.isStolen = stolen;
-            museum.PickUp(item);
+            museum.LongPress(item);
         }
         else item = museum.Hold(spec, MiddleCell);
-        var events = ItemEditingMuseum.RecordEvents();
+        var events = TestItems.RecordEvents(museum.Items);
         int money = Bank.Instance!.Money;
 
         Manager.OnRemoveObjectButton();
-        museum.Host.Step(2);
+        game.Host.Step(2);
 
         Assert.Equal(money + refund, Bank.Instance.Money);
         Assert.False(item);
@@ -316,46 +170,47 @@ public class DecorationEditingTests
         Assert.False(Manager.IsDecorating);
         Assert.Null(Manager.ActiveDecoration);
         // The button group was taken off the item before it went.
-        Assert.True(ItemEditingMuseum.Canvas);
-        Assert.Null(ItemEditingMuseum.Canvas.Transform.Parent);
-        Assert.False(ItemEditingMuseum.Canvas.GameObject.ActiveSelf);
+        Assert.True(museum.ItemButtons);
+        Assert.Null(museum.ItemButtons.Transform.Parent);
+        Assert.False(museum.ItemButtons.GameObject.ActiveSelf);
         if (price <= 0) Assert.Equal(stolen ? new[] { other } : new[] { other, spec }, inventory.artifactsInStorage);
     }
 
     [Fact]
     public void A_held_one_by_three_item_follows_the_pointer_snaps_on_release_and_turning_swaps_its_footprint_at_the_same_cell()
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         Manager.CreateAndPlaceDecoration(Spec("Long bench", 30, rx: 1, rz: 3), null);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         var item = Manager.ActiveDecoration!;
         Assert.Equal((3, 1), (item.RadiusX, item.RadiusZ));
         Assert.Equal(Grid.GetDecorationPosWorldSpace(item), item.Transform.Position);
-        Assert.Same(item.Transform, ItemEditingMuseum.Canvas.Transform.Parent);
+        Assert.Same(item.Transform, museum.ItemButtons.Transform.Parent);
 
         // Dragged from its body to a cell whose row runs out of the museum.
         var target = new CellIndex(17, 3);
-        museum.Press(ItemEditingMuseum.ScreenOfItem(item));
+        museum.PressAt(museum.ScreenOfItem(item));
         Assert.True(Manager.isMoving);
-        Assert.False(ItemEditingMuseum.TouchCameraOn);
-        museum.Host.Input.MovePointer(ItemEditingMuseum.ScreenOfCell(target));
-        museum.Host.Step(4);
+        Assert.False(museum.TouchCameraOn);
+        game.Host.Input.MovePointer(museum.ScreenOf(target));
+        game.Host.Step(4);
         Assert.Equal(target, item.cellIndex);
         Assert.NotEqual(Grid.GetDecorationPosWorldSpace(item), item.Transform.Position); // still gliding
         museum.Release();
         Assert.Equal(Grid.GetDecorationPosWorldSpace(target, 3, 1), item.Transform.Position);
-        Assert.True(ItemEditingMuseum.TouchCameraOn);
-        Assert.Equal(DecorationManager.BlockedTint, ItemEditingMuseum.TintOf(item).Color);
+        Assert.True(museum.TouchCameraOn);
+        Assert.Equal(DecorationManager.BlockedTint, TestItems.TintOf(item).Color);
         Assert.False(Manager.OnAcceptButton());
 
-        Assert.True(museum.Host.Click("RotateRightButton"));
+        Assert.True(game.Host.Click("RotateRightButton"));
         Assert.False(Manager.isMoving); // the press was on the interface
         Assert.Equal((1, 3), (item.RadiusX, item.RadiusZ));
         Assert.Equal(target, item.cellIndex);
         Assert.Equal(Grid.GetDecorationPosWorldSpace(target, 1, 3), item.Transform.Position);
-        Assert.Equal(DecorationManager.FreeTint, ItemEditingMuseum.TintOf(item).Color);
-        Assert.Equal(DecorationManager.FreeGlow, ItemEditingMuseum.TintOf(item).GetColor(Material.EmissionColorProperty));
-        Assert.Same(item.Transform, ItemEditingMuseum.Canvas.Transform.Parent);
+        Assert.Equal(DecorationManager.FreeTint, TestItems.TintOf(item).Color);
+        Assert.Equal(DecorationManager.FreeGlow, TestItems.TintOf(item).GetColor(Material.EmissionColorProperty));
+        Assert.Same(item.Transform, museum.ItemButtons.Transform.Parent);
 
         Assert.True(Manager.OnAcceptButton());
         Assert.All([new CellIndex(17, 3), new CellIndex(17, 4), new CellIndex(17, 5)], c => Assert.Same(item, Grid.GetCellDecoration(c)));
@@ -367,8 +222,9 @@ public class DecorationEditingTests
     [InlineData(true)] // a stolen artifact's waypoint stays out of use
     public void Discarding_a_picked_up_item_puts_back_its_cell_place_turn_and_stand_and_occupies_its_footprint_again(bool stolen)
     {
-        using var museum = new ItemEditingMuseum();
-        var stands = StandSkinTests.RegisterStands(museum, 2, "");
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        var stands = StandSkinTests.RegisterStands(game, 2, "");
         var spec = Spec("Vase", 0, rx: 1, rz: 2);
         Inventory.Instance!.AddArtifactInStorage(spec);
         var start = new CellIndex(15, 3);
@@ -376,25 +232,25 @@ public class DecorationEditingTests
         item.StandSkins = stands;
         item.SelectPedestal(0);
         item.isStolen = stolen;
-        museum.Host.Step(1);
+        game.Host.Step(1);
         var (position, rotation) = (item.Transform.Position, item.Transform.Rotation);
-        var colour = ItemEditingMuseum.TintOf(item).Color;
+        var colour = TestItems.TintOf(item).Color;
         var footprint = new[] { start, new CellIndex(15, 4) };
         Assert.All(footprint, c => Assert.Same(item, Grid.GetCellDecoration(c)));
 
-        museum.PickUp(item);
+        museum.LongPress(item);
         Assert.All(footprint, c => Assert.Null(Grid.GetCellDecoration(c)));
         Manager.ChangeSkin(1);
-        ItemEditingMuseum.Canvas.TurnDecorationByDegree(90f);
-        museum.Press(ItemEditingMuseum.ScreenOfItem(item));
-        museum.Host.Input.MovePointer(ItemEditingMuseum.ScreenOfCell(new CellIndex(17, 1)));
-        museum.Host.Step(3);
+        museum.ItemButtons.TurnDecorationByDegree(90f);
+        museum.PressAt(museum.ScreenOfItem(item));
+        game.Host.Input.MovePointer(museum.ScreenOf(new CellIndex(17, 1)));
+        game.Host.Step(3);
         museum.Release();
         Assert.NotEqual(start, item.cellIndex);
         Assert.Equal(1, item.skinId);
 
         Manager.DiscardChanges();
-        museum.Host.Step(1);
+        game.Host.Step(1);
 
         Assert.Equal(start, item.cellIndex);
         Assert.Equal(position, item.Transform.Position);
@@ -402,13 +258,13 @@ public class DecorationEditingTests
         Assert.Equal(0, item.skinId);
         Assert.Equal("TestStand0", Assert.Single(item.GameObject.GetComponentsInChildren<ArtefactSkin>(includeInactive: true)).GameObject.Name);
         Assert.All(footprint, c => Assert.Same(item, Grid.GetCellDecoration(c)));
-        Assert.Equal(colour, ItemEditingMuseum.TintOf(item).Color);
-        Assert.Equal(Color.Clear, ItemEditingMuseum.TintOf(item).GetColor(Material.EmissionColorProperty));
+        Assert.Equal(colour, TestItems.TintOf(item).Color);
+        Assert.Equal(Color.Clear, TestItems.TintOf(item).GetColor(Material.EmissionColorProperty));
         Assert.False(item.AlreadySelected);
         Assert.Equal(!stolen, WaypointInUse(item));
         Assert.False(Manager.IsDecorating);
-        Assert.Null(ItemEditingMuseum.Canvas.Transform.Parent);
-        Assert.False(ItemEditingMuseum.Canvas.GameObject.ActiveSelf);
+        Assert.Null(museum.ItemButtons.Transform.Parent);
+        Assert.False(museum.ItemButtons.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -421,24 +277,25 @@ public class DecorationEditingTests
     public void Each_accept_raises_the_one_event_of_its_kind_saves_both_records_and_bursts_once(
         int price, DecorationPlacement placement, bool pickedUp, string expected)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var spec = Spec("Piece", price, placement: placement);
         var cell = placement == DecorationPlacement.Exterior ? GrassCell : MiddleCell;
         DecorationBehaviour item;
         if (pickedUp)
         {
             item = museum.Place(spec, cell);
-            museum.Host.RunFor(1.0);
-            museum.PickUp(item);
+            game.Host.RunFor(1.0);
+            museum.LongPress(item);
         }
         else item = museum.Hold(spec, cell);
         var records = new[] { SaveNames.MuseumState, SaveNames.DecorationManagerState }
-            .Select(n => Path.Combine(museum.DataFolder, n + SaveSystem.BinaryExtension)).ToArray();
+            .Select(n => Path.Combine(game.DataPath, n + SaveSystem.BinaryExtension)).ToArray();
         foreach (var file in records) File.Delete(file);
-        var events = ItemEditingMuseum.RecordEvents();
+        var events = TestItems.RecordEvents(museum.Items);
 
         Assert.True(Manager.OnAcceptButton());
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.False(Manager.OnAcceptButton()); // nothing is held any more
 
         foreach (var (name, raised) in events)
@@ -446,19 +303,20 @@ public class DecorationEditingTests
         Assert.All(records, file => Assert.True(File.Exists(file), file));
         Assert.Single(Manager.decorations);
         Assert.Same(item, Grid.GetCellDecoration(cell));
-        Assert.Null(ItemEditingMuseum.Canvas.Transform.Parent);
-        Assert.False(ItemEditingMuseum.Canvas.GameObject.ActiveSelf);
+        Assert.Null(museum.ItemButtons.Transform.Parent);
+        Assert.False(museum.ItemButtons.GameObject.ActiveSelf);
         // An outdoor item's waypoint waits for the next load of the museum.
         Assert.Equal(placement == DecorationPlacement.Interior, WaypointInUse(item));
         Assert.Single(GameObject.FindObjectsOfType<ArtifactPlaceEffect>());
-        museum.Host.RunFor(1.0);
+        game.Host.RunFor(1.0);
         Assert.Empty(GameObject.FindObjectsOfType<ArtifactPlaceEffect>());
     }
 
     [Fact]
     public void Pressing_the_same_inventory_entry_again_keeps_the_new_item_and_any_other_entry_replaces_the_held_one()
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         var entryA = new GameObject("EntryA").AddComponent<InventoryItemButtonBase>();
         var entryB = new GameObject("EntryB").AddComponent<InventoryItemButtonBase>();
         var bench = Spec("Bench", 10);
@@ -468,25 +326,25 @@ public class DecorationEditingTests
         Manager.CreateAndPlaceDecoration(bench, entryA);
         var first = Manager.ActiveDecoration!;
         Manager.CreateAndPlaceDecoration(bench, entryA);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.Same(first, Manager.ActiveDecoration);
         Assert.Single(GameObject.FindObjectsOfType<DecorationBehaviour>());
 
         Manager.CreateAndPlaceDecoration(plant, entryB);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.False(first);
         var second = Manager.ActiveDecoration!;
         Assert.Same(plant, second.decorationSpecs);
         Assert.Same(entryB, Manager.LastPressedItem);
-        Assert.Same(second.Transform, ItemEditingMuseum.Canvas.Transform.Parent);
+        Assert.Same(second.Transform, museum.ItemButtons.Transform.Parent);
         Assert.Same(second.decorationGeo!.GetComponent<MeshRenderer>(), Manager.activeDecorationRenderer);
 
         // A placed item in hand is put back for the entry that was pressed last.
         Assert.True(Manager.OnAcceptButton());
-        museum.Host.Step(1);
-        museum.PickUp(second);
+        game.Host.Step(1);
+        museum.LongPress(second);
         Manager.CreateAndPlaceDecoration(vase, entryB);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.Same(vase, Manager.ActiveDecoration!.decorationSpecs);
         Assert.True(second);
         Assert.Same(second, Grid.GetCellDecoration(second.cellIndex));
@@ -495,7 +353,7 @@ public class DecorationEditingTests
         Manager.DiscardChanges();
         Manager.CreateAndPlaceDecoration(bench, entryA);
         Manager.DiscardChanges();
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.Null(Manager.activeDecorationRenderer);
     }
 
@@ -511,19 +369,20 @@ public class DecorationEditingTests
     public void A_new_item_starts_green_exactly_where_its_footprint_may_stand_and_leaves_the_models_material_alone(
         DecorationPlacement placement, int x, int y, uint size, bool occupied, int startX, int startY, bool green)
     {
-        using var museum = new ItemEditingMuseum();
-        var shared = museum.RegisterSharedMaterialTemplate("SharedBlock");
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        var shared = TestItems.RegisterSharedMaterialTemplate(game, "SharedBlock");
         var sharedColour = shared.Color;
         if (occupied) museum.Place(Spec("Block", 10), MiddleCell);
-        ItemEditingMuseum.AimCameraAt(new CellIndex(x, y));
+        museum.AimCameraAt(new CellIndex(x, y));
 
         Manager.CreateAndPlaceDecoration(Spec("Fountain", 20, size, size, placement, "SharedBlock"), null);
-        museum.Host.Step(1);
+        game.Host.Step(1);
 
         var item = Manager.ActiveDecoration!;
         Assert.Equal(new CellIndex(startX, startY), item.cellIndex);
         Assert.Equal(green, Grid.CanPlaceDecoration(item));
-        var tint = ItemEditingMuseum.TintOf(item);
+        var tint = TestItems.TintOf(item);
         Assert.Equal(green ? DecorationManager.FreeTint : DecorationManager.BlockedTint, tint.Color);
         Assert.Equal(green ? DecorationManager.FreeGlow : DecorationManager.BlockedGlow, tint.GetColor(Material.EmissionColorProperty));
         Assert.NotSame(shared, tint);
@@ -534,11 +393,12 @@ public class DecorationEditingTests
     [Fact]
     public void An_item_model_without_a_renderer_is_reported_and_still_placed()
     {
-        using var museum = new ItemEditingMuseum();
-        museum.RegisterSharedMaterialTemplate("BareBlock", withRenderer: false);
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        TestItems.RegisterSharedMaterialTemplate(game, "BareBlock", withRenderer: false);
         var item = museum.Hold(Spec("Bare", 10, prefab: "BareBlock"), MiddleCell);
-        Assert.Contains("No renderer on decoration? WTF!", museum.Game.Messages(LogLevel.Error));
-        ItemEditingMuseum.Hub.InputControllerRef!.SetTouchControlEnabled(false);
+        Assert.Contains("No renderer on decoration? WTF!", game.Messages(LogLevel.Error));
+        museum.Level.InputControllerRef!.SetTouchControlEnabled(false);
         Manager.isMoving = true;
         Manager.OnUpdate(Grid.CellCenter(15, 3));
         Assert.True(Manager.OnAcceptButton());

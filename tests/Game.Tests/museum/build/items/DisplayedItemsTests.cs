@@ -29,7 +29,7 @@ static class MuseumItems
     };
 
     /// <summary>Writes the record; the last attempt defaults to now, so no theft is rolled at the start.</summary>
-    public static void WriteRecord(GameTestHost game, DateTime? lastStealAttempt, params DecorationState[] items) =>
+    public static void WriteRecord(TestGame game, DateTime? lastStealAttempt, params DecorationState[] items) =>
         SaveSystem.Save(new DecorationManagerState
         {
             decorations = [.. items],
@@ -50,7 +50,7 @@ static class MuseumItems
     public static bool WaypointInUse(DecorationBehaviour item) =>
         item.waypoint is { } point && point.Enabled && NpcManager.Instance!.IsRegistered(point);
 
-    public static void Remove(GameTestHost game, DecorationBehaviour item)
+    public static void Remove(TestGame game, DecorationBehaviour item)
     {
         Manager.SelectDecoration(item);
         Manager.OnRemoveObjectButton();
@@ -66,8 +66,7 @@ public class DisplayedItemsTests
     public void A_new_museum_opens_with_its_artifact_in_the_rear_block_and_a_decoration_in_the_entrance_that_keeps_it_walkable()
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
         game.Host.Step(3);
         var manager = MuseumItems.Manager;
 
@@ -110,10 +109,10 @@ public class DisplayedItemsTests
         string layout, Guid centre, (int X, int Y) at, (int X, int Y)[] palms)
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null,
             [MuseumItems.At(centre, at.X, at.Y), .. palms.Select(p => MuseumItems.At(MuseumItems.PottedPalm, p.X, p.Y))]);
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(3);
         var item = MuseumItems.Item(centre);
         Assert.All(MuseumItems.Manager.GetDecorationsOnly(), decoration => Assert.False(MuseumItems.BadgeShown(decoration), layout));
@@ -168,20 +167,20 @@ public class DisplayedItemsTests
     public void Placed_items_come_back_where_they_stood_and_the_quit_save_keeps_them_for_the_next_start()
     {
         using var folder = new TempFolder();
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
             MuseumItems.WriteRecord(game, null,
                 MuseumItems.At(MuseumItems.Amphora, 15, 4),
                 MuseumItems.At(MuseumItems.InfoBoard, 17, 1, yaw: 180f),
                 MuseumItems.At(MuseumItems.MarbleBust, 17, 4, stolen: true));
-            game.StartToMuseum();
+            game.Start();
             game.Host.Step(3);
             Assert.Equal(3, MuseumItems.Manager.GetDecorationAmount());
             AssertRestored();
         }
 
-        using var again = new GameTestHost(folder);
-        again.StartToMuseum();
+        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        again.Start();
         again.Host.Step(3);
         Assert.Equal(3, MuseumItems.Manager.GetDecorationAmount());
         AssertRestored();
@@ -191,9 +190,9 @@ public class DisplayedItemsTests
     public void A_museum_emptied_by_the_player_stays_empty_and_a_removed_artifact_is_only_in_storage()
     {
         using var folder = new TempFolder();
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             game.Host.Step(3);
             foreach (var item in MuseumItems.Manager.decorations.ToList()) MuseumItems.Remove(game, item);
             Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
@@ -202,8 +201,8 @@ public class DisplayedItemsTests
             Assert.Empty(record.decorations!);
         }
 
-        using var again = new GameTestHost(folder);
-        again.StartToMuseum();
+        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        again.Start();
         again.Host.Step(3);
         Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
         Assert.Equal(0, NpcManager.Instance!.MuseumArtefactsCount);
@@ -216,11 +215,11 @@ public class DisplayedItemsTests
     {
         using var folder = new TempFolder();
         var unknown = new Guid("0badc0de-0000-4000-8000-000000000001");
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null,
             MuseumItems.At(unknown, 15, 4),
             MuseumItems.At(MuseumItems.Amphora, 16, 4));
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(3);
 
         Assert.Equal(MuseumItems.Amphora, Assert.Single(MuseumItems.Manager.decorations).decorationSpecs!.ItemGuid);
@@ -236,11 +235,11 @@ public class DisplayedItemsTests
     {
         using var folder = new TempFolder();
         byte[] damaged = [0x00, 0x01, 0x02, 0xFF, 0x42];
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
             Directory.CreateDirectory(folder.Combine("data"));
             File.WriteAllBytes(MuseumItems.RecordPath(folder), damaged);
-            game.StartToMuseum();
+            game.Start();
             game.Host.Step(3);
 
             // No new museum's free items on top of what the player had.
@@ -258,9 +257,9 @@ public class DisplayedItemsTests
     public void A_museum_left_for_the_map_no_longer_saves_its_items_on_scene_changes_or_quit()
     {
         using var folder = new TempFolder();
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             GameManagerRC.Instance!.LoadScene(SceneNames.Map, null);
             Assert.True(game.Host.StepUntil(() => LevelManagerMuseum.Instance is null && !GameManagerRC.Instance.IsChangingScene, maxFrames: 600));
             Assert.True(File.Exists(MuseumItems.RecordPath(folder))); // the save on the way out

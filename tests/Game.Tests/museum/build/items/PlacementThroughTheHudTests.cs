@@ -10,46 +10,44 @@ public class PlacementThroughTheHudTests
     static DecorationManager Manager => Hub.DecorationManagerRef!;
     static GridManager Grid => Hub.GridManagerRef!;
 
-    static Vector2 ScreenOf(Vector3 world) => MuseumPointer.ScreenOf(world);
-
     [Fact]
     public void An_artifact_picked_from_the_list_and_accepted_is_displayed_and_reachable_after_a_restart()
     {
         using var folder = new TempFolder();
         var target = new CellIndex(17, 5);
         DecorationSpec spec;
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             spec = MuseumResourceManager.Instance!.GetArtifactSpecsByCategory(ArtifactCategory.Egypt)
                 .First(s => s is { radiusX: 1, radiusZ: 1 });
             Inventory.Instance!.AddArtifactInStorage(spec);
 
-            MuseumHudDriver.Click(game, "ArtifactButton");
-            MuseumHudDriver.PickEntry(game, spec);
+            game.Museum.Press("ArtifactButton");
+            game.Museum.PickEntry(spec);
             game.Host.Step(2);
             var held = Manager.ActiveDecoration!;
             Assert.Same(spec, held.decorationSpecs);
 
             // Drag the new item from where it appeared onto the target cell.
-            game.Host.Input.MovePointer(ScreenOf(held.Transform.Position + new Vector3(0, 0.6f, 0)));
+            game.Host.Input.MovePointer(game.Museum.ScreenOf(held.Transform.Position + new Vector3(0, 0.6f, 0)));
             game.Host.Input.PressButton();
             game.Host.Step(1);
-            game.Host.Input.MovePointer(ScreenOf(Grid.CellCenter(target.x, target.y)));
+            game.Host.Input.MovePointer(game.Museum.ScreenOf(Grid.CellCenter(target.x, target.y)));
             game.Host.Step(30);
             game.Host.Input.ReleaseButton();
             game.Host.Step(1);
             Assert.Equal(target, held.cellIndex);
 
-            MuseumHudDriver.Click(game, "AcceptButton");
+            game.Museum.Press("AcceptButton");
             game.Host.Step(3);
             Assert.Null(Manager.ActiveDecoration);
             Assert.DoesNotContain(spec, Inventory.Instance.artifactsInStorage);
         }
 
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
-            game.StartToMuseum();
+            game.Start();
             game.Host.Step(3);
             // A new game reads its own catalogue: the artifact is the same by its id, not by reference.
             var shown = Manager.decorations.Single(d => d.decorationSpecs?.ItemGuid == spec.ItemGuid);

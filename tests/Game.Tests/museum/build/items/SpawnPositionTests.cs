@@ -22,15 +22,13 @@ public class SpawnPositionTests
     [InlineData("OakTree", "Exterior", "", null, true)]           // a full museum leaves the lawn as it was
     public void A_new_item_starts_in_view_where_its_whole_footprint_may_stand(string item, string tab, string? leftFree, string? expectedCell, bool fits)
     {
-        using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
-        game.StartToMuseum();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         if (leftFree is not null) FillMuseumBut(Cells(leftFree));
         var spec = MuseumResourceManager.Instance!.GetDecorationSpecsByPlacement(Enum.Parse<DecorationPlacement>(tab)).Single(s => s.Name == item);
 
-        MuseumHudDriver.Click(game, "DecorationButton");
-        MuseumHudDriver.Click(game, "DecorationTab" + tab);
-        MuseumHudDriver.PickEntry(game, spec);
+        game.Museum.Press("DecorationButton");
+        game.Museum.Press("DecorationTab" + tab);
+        game.Museum.PickEntry(spec);
         game.Host.Step(2);
 
         var held = Manager.ActiveDecoration!;
@@ -40,11 +38,11 @@ public class SpawnPositionTests
         Assert.Equal(fits, Grid.CanPlaceDecoration(held));
         if (!fits) return;
 
-        var screen = MuseumPointer.ScreenOf(held.Transform.Position);
+        var screen = game.Museum.ScreenOf(held.Transform.Position);
         var size = game.Host.Renderer.ScreenSize;
         Assert.InRange(screen.X, 0f, size.X);
         Assert.InRange(screen.Y, 0f, size.Y);
-        MuseumHudDriver.Click(game, "AcceptButton");
+        game.Museum.Press("AcceptButton");
         Assert.Null(Manager.ActiveDecoration);
         Assert.Same(held, Grid.GetCellDecoration(held.cellIndex));
     }

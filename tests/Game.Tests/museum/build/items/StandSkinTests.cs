@@ -7,16 +7,16 @@ public class StandSkinTests
     /// <summary>An upgrade that starts at its default level, so a skin behind it is locked until it is bought.</summary>
     static readonly Guid LockingUpgrade = new("a16a8bcf-3d58-4d8f-8711-7717d78d8a2d");
 
-    static DecorationManager Manager => ItemEditingMuseum.Manager;
+    static DecorationManager Manager => LevelManagerMuseum.Instance!.DecorationManagerRef!;
 
     /// <summary>Stand templates "TestStand0".. and a family of them; the digits of <paramref name="locked"/> are the locked ones.</summary>
-    internal static Skins RegisterStands(ItemEditingMuseum museum, int count, string locked)
+    internal static Skins RegisterStands(TestGame game, int count, string locked)
     {
         var skins = new Skins { prefabs = new SkinData[count] };
         for (int i = 0; i < count; i++)
         {
             string name = "TestStand" + i;
-            museum.Host.Context.Templates.Register(name, () =>
+            game.Host.Context.Templates.Register(name, () =>
             {
                 var stand = new GameObject(name);
                 stand.AddComponent<ArtefactSkin>();
@@ -27,12 +27,12 @@ public class StandSkinTests
         return skins;
     }
 
-    static DecorationBehaviour HoldWithStands(ItemEditingMuseum museum, Skins skins, int startSkin)
+    static DecorationBehaviour HoldWithStands(TestGame game, Skins skins, int startSkin)
     {
-        var item = museum.Hold(ItemEditingMuseum.Spec("Vase", 0), new CellIndex(16, 3));
+        var item = game.Museum.Hold(TestItems.Spec("Vase", 0), new CellIndex(16, 3));
         item.StandSkins = skins;
         item.SelectPedestal(startSkin);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         return item;
     }
 
@@ -55,12 +55,13 @@ public class StandSkinTests
     [InlineData(3, "012", false, 0, 1, 0)] // nothing open: one round, then the stand stays
     public void Stepping_the_stand_skips_locked_skins_and_wraps_around(int count, string locked, bool bought, int start, int direction, int expected)
     {
-        using var museum = new ItemEditingMuseum();
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
         if (bought) UpgradeManager.Instance!.UpgradeUpgrade(LockingUpgrade);
-        var item = HoldWithStands(museum, RegisterStands(museum, count, locked), start);
+        var item = HoldWithStands(game, RegisterStands(game, count, locked), start);
 
         Manager.ChangeSkin(direction);
-        museum.Host.Step(1);
+        game.Host.Step(1);
 
         Assert.Equal(expected, item.skinId);
         Assert.Equal(expected < 0 ? null : "TestStand" + expected, StandName(item));
@@ -71,17 +72,18 @@ public class StandSkinTests
     [InlineData("12", false)] // one open skin leaves nothing to step to
     public void The_stand_arrows_show_only_with_two_open_skins_and_step_the_held_item(string locked, bool shown)
     {
-        using var museum = new ItemEditingMuseum();
-        var item = HoldWithStands(museum, RegisterStands(museum, 3, locked), -1);
-        ItemEditingMuseum.Canvas.ShowArtifactCanvas(item);
-        museum.Host.Step(1);
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        var item = HoldWithStands(game, RegisterStands(game, 3, locked), -1);
+        museum.ItemButtons.ShowArtifactCanvas(item);
+        game.Host.Step(1);
 
-        Assert.Equal(shown, museum.Host.FindRect("SkinRightButton") is not null);
-        Assert.Equal(shown, museum.Host.FindRect("SkinLeftButton") is not null);
+        Assert.Equal(shown, game.Host.FindRect("SkinRightButton") is not null);
+        Assert.Equal(shown, game.Host.FindRect("SkinLeftButton") is not null);
         if (!shown) return;
-        Assert.True(museum.Host.Click("SkinRightButton"));
+        Assert.True(game.Host.Click("SkinRightButton"));
         Assert.Equal(0, item.skinId);
-        Assert.True(museum.Host.Click("SkinLeftButton"));
+        Assert.True(game.Host.Click("SkinLeftButton"));
         Assert.Equal(2, item.skinId);
         Assert.Equal("TestStand2", StandName(item));
     }
@@ -92,18 +94,19 @@ public class StandSkinTests
     [InlineData(new[] { 1, 1 }, 1)]
     public void Accepting_a_picked_up_item_reports_a_changed_stand_once(int[] steps, int reports)
     {
-        using var museum = new ItemEditingMuseum();
-        var spec = ItemEditingMuseum.Spec("Vase", 0);
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        var spec = TestItems.Spec("Vase", 0);
         Inventory.Instance!.AddArtifactInStorage(spec);
         var item = museum.Place(spec, new CellIndex(16, 3));
-        item.StandSkins = RegisterStands(museum, 3, "");
+        item.StandSkins = RegisterStands(game, 3, "");
         item.SelectPedestal(0);
         item.ApplyPedestal();
-        museum.Host.Step(1);
+        game.Host.Step(1);
         int changed = 0;
         Manager.OnSkinChanged.AddListener((_, _) => changed++);
 
-        museum.PickUp(item);
+        museum.LongPress(item);
         foreach (int step in steps) Manager.ChangeSkin(step);
         Assert.True(Manager.OnAcceptButton());
 
@@ -114,21 +117,22 @@ public class StandSkinTests
     [Fact]
     public void An_out_of_range_stand_keeps_the_current_one_and_an_item_without_skins_only_records_the_index()
     {
-        using var museum = new ItemEditingMuseum();
-        var item = HoldWithStands(museum, RegisterStands(museum, 2, ""), 1);
+        using var game = TestItems.EmptyMuseum();
+        var museum = game.Museum;
+        var item = HoldWithStands(game, RegisterStands(game, 2, ""), 1);
 
         item.SelectPedestal(5);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.Equal(1, item.skinId);
         Assert.Equal("TestStand1", StandName(item));
-        Assert.Contains(museum.Game.Messages(LogLevel.Warning), m => m.Contains("out of range") && m.Contains('5'));
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("out of range") && m.Contains('5'));
 
         Manager.DiscardChanges();
-        var plain = museum.Hold(ItemEditingMuseum.Spec("Bust", 0), new CellIndex(16, 3));
+        var plain = museum.Hold(TestItems.Spec("Bust", 0), new CellIndex(16, 3));
         Assert.Null(plain.StandSkins);
         plain.SelectPedestal(3);
         Manager.ChangeSkin(1);
-        museum.Host.Step(1);
+        game.Host.Step(1);
         Assert.Equal(3, plain.skinId);
         Assert.Null(StandName(plain));
     }

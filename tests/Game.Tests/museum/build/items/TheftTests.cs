@@ -15,9 +15,9 @@ public class TheftTests
         public float Value => value;
     }
 
-    static GameTestHost StartWithThief(TempFolder folder, float daysBetween, float perTry, float roll)
+    static TestGame StartWithThief(TempFolder folder, float daysBetween, float perTry, float roll)
     {
-        var game = new GameTestHost(folder);
+        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         game.Context.Random = new FixedRoll(roll);
         // The economy's chance at no guarding is the chance per attempt while no guards are hired.
         GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig { DaysBetweenStealingAttempts = daysBetween, StoleProbAt0Effectiveness = perTry };
@@ -40,7 +40,7 @@ public class TheftTests
         using var game = StartWithThief(folder, daysBetween, perTry, roll);
         var lastAttempt = game.Clock.Now - TimeSpan.FromDays(daysSince);
         MuseumItems.WriteRecord(game, lastAttempt, MuseumItems.At(MuseumItems.Amphora, 16, 4));
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(4);
         var manager = MuseumItems.Manager;
         var amphora = MuseumItems.Item(MuseumItems.Amphora);
@@ -92,7 +92,7 @@ public class TheftTests
         using var game = StartWithThief(folder, 1f, 1f, 0f);
         var lastAttempt = game.Clock.Now - TimeSpan.FromDays(30);
         MuseumItems.WriteRecord(game, lastAttempt, items);
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(4);
 
         Assert.False(game.Messages(LogLevel.Info).Any(m => m.StartsWith(RollLine)), name);
@@ -106,7 +106,7 @@ public class TheftTests
         using var folder = new TempFolder();
         using var game = StartWithThief(folder, 1f, 1f, 0f);
         SaveSystem.Save(new DecorationManagerState { decorations = [MuseumItems.At(MuseumItems.Amphora, 16, 4)] });
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(4);
 
         Assert.DoesNotContain(game.Messages(LogLevel.Info), m => m.StartsWith(RollLine));
@@ -119,10 +119,10 @@ public class TheftTests
     public void Buying_a_stolen_artifact_back_restores_it_for_visitors_and_survives_an_immediate_quit()
     {
         using var folder = new TempFolder();
-        using (var game = new GameTestHost(folder))
+        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
         {
             MuseumItems.WriteRecord(game, null, MuseumItems.At(MuseumItems.Amphora, 16, 4, stolen: true));
-            game.StartToMuseum();
+            game.Start();
             game.Host.Step(3);
             var amphora = MuseumItems.Item(MuseumItems.Amphora);
             Assert.True(MuseumItems.BadgeShown(amphora));
@@ -147,8 +147,8 @@ public class TheftTests
             Assert.False(Assert.Single(MuseumItems.ReadRecord()!.decorations!).isStolen);
         }
 
-        using var again = new GameTestHost(folder);
-        again.StartToMuseum();
+        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        again.Start();
         again.Host.Step(3);
         Assert.False(MuseumItems.Item(MuseumItems.Amphora).isStolen);
     }
@@ -157,9 +157,9 @@ public class TheftTests
     public void Without_enough_crystals_the_bank_refuses_and_the_artifact_stays_stolen()
     {
         using var folder = new TempFolder();
-        using var game = new GameTestHost(folder);
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null, MuseumItems.At(MuseumItems.Amphora, 16, 4, stolen: true));
-        game.StartToMuseum();
+        game.Start();
         game.Host.Step(3);
         Assert.True(Bank.Instance!.WithdrawCrystals(Bank.Instance.Crystals - 1, allowAlert: false));
 

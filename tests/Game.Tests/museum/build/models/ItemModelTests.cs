@@ -11,12 +11,12 @@ public sealed class ItemModelTests : IDisposable
     const float Tolerance = 0.05f;
 
     readonly TempFolder folder = new();
-    readonly GameTestHost game;
+    readonly TestGame game;
 
     public ItemModelTests()
     {
-        game = new GameTestHost(folder);
-        game.StartToMuseum();
+        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        game.Start();
     }
 
     public void Dispose()
