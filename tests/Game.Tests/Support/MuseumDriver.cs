@@ -116,6 +116,15 @@ public sealed class MuseumDriver(TestGame game)
         Host.Step(1);
     }
 
+    /// <summary>Drags the item from its body to the cell and lets go there, holding on the way long enough for it to follow.</summary>
+    public void DragItem(DecorationBehaviour item, CellIndex to, int holdFrames = 30)
+    {
+        PressAt(ScreenOfItem(item));
+        Host.Input.MovePointer(ScreenOf(to));
+        Host.Step(holdFrames);
+        Release();
+    }
+
     /// <summary>A long press on a placed item, which picks it up.</summary>
     public void LongPress(DecorationBehaviour item)
     {

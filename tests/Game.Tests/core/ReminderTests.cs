@@ -7,13 +7,11 @@ public class ReminderTests
     [Fact]
     public void Two_starts_within_three_days_leave_one_reminder_72_hours_after_the_later_start()
     {
-        using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
-        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load()) first.Start();
+        using var first = TestGame.Create().WithClock(clock).StartingIn(SceneNames.Museum).Start();
 
         clock.Advance(TimeSpan.FromHours(30));
-        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
-        second.Start();
+        var second = first.Restart();
 
         var reminder = Assert.Single(second.Context.Notifications.Pending);
         Assert.Equal(clock.UtcNow + TimeSpan.FromHours(72), reminder.FireTimeUtc, TimeSpan.FromSeconds(5));
@@ -24,12 +22,10 @@ public class ReminderTests
     [Fact]
     public void A_clock_at_the_end_of_the_calendar_schedules_the_reminder_at_its_last_moment()
     {
-        using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(9999, 12, 28, 12, 0, 0, DateTimeKind.Utc));
-        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load()) first.Start();
+        using var first = TestGame.Create().WithClock(clock).StartingIn(SceneNames.Museum).Start();
         clock.Advance(TimeSpan.FromDays(2));
-        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
-        second.Start();
+        var second = first.Restart();
 
         Assert.Equal(DateTime.MaxValue.Date, Assert.Single(second.Context.Notifications.Pending).FireTimeUtc.Date);
     }
@@ -37,19 +33,14 @@ public class ReminderTests
     [Fact]
     public void Notices_that_fell_due_while_the_game_was_closed_come_as_one_alert()
     {
-        using var folder = new TempFolder();
         var clock = new ManualClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc));
-        using (var first = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load())
-        {
-            first.Start();
-            var notices = first.Context.Notifications;
-            for (int i = 0; i < 300; i++) notices.Schedule("Relicora", "Your visitors miss you!", clock.Now.AddHours(1));
-            for (int site = 1; site <= 7; site++) notices.Schedule("Relicora", $"Paperwork for site {site} is done.", clock.Now.AddHours(2));
-        }
+        using var first = TestGame.Create().WithClock(clock).StartingIn(SceneNames.Museum).Start();
+        var notices = first.Context.Notifications;
+        for (int i = 0; i < 300; i++) notices.Schedule("Relicora", "Your visitors miss you!", clock.Now.AddHours(1));
+        for (int site = 1; site <= 7; site++) notices.Schedule("Relicora", $"Paperwork for site {site} is done.", clock.Now.AddHours(2));
 
         clock.Advance(TimeSpan.FromDays(4));
-        using var second = TestGame.Create().WithDataFolder(folder).WithClock(clock).StartingIn(SceneNames.Museum).Load();
-        second.Start();
+        var second = first.Restart();
 
         var alert = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>());
         Assert.Equal("Relicora", alert.popUpTitleText!.Text);
@@ -74,8 +65,7 @@ public class ReminderTests
     [Fact]
     public void Random_people_come_from_the_pools_and_keep_the_asked_sex()
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         game.Host.Step();
         var names = Enumerable.Range(0, 200).Select(_ => GameManagerRC.Instance!.GetRandomPerson(false)).ToList();
         Assert.All(names, p => Assert.False(p.isMale));

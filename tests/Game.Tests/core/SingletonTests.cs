@@ -5,20 +5,9 @@ namespace Relicora.Game.Tests.core;
 /// <summary>Later copies of the game's single components, created in a running museum: the first instance keeps its slot.</summary>
 public sealed class SingletonTests : IDisposable
 {
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public SingletonTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     /// <summary>Each single component: how to find the instance, how to add a copy, and whether the copy's object stays.</summary>
     static readonly Dictionary<string, (Func<Component?> Instance, Func<GameObject, Component> AddCopy, bool ObjectStays)> Singles = new()

@@ -29,9 +29,9 @@ public class AlertTests
         bool withOk, bool withCancel, string okName, string cancelName, string confirmLabel, string? cancelLabel,
         bool clickCancel, int okRuns, int cancelRuns)
     {
-        using var shell = new BareShellHost();
+        using var shell = BareShell.Start();
         int ok = 0, cancel = 0;
-        var window = shell.Alerts.ShowAlert("Title", "Body text", withOk ? () => ok++ : null, withCancel ? () => cancel++ : null, okName, cancelName)!;
+        var window = BareShell.Alerts.ShowAlert("Title", "Body text", withOk ? () => ok++ : null, withCancel ? () => cancel++ : null, okName, cancelName)!;
         shell.Host.Step();
 
         Assert.Equal("Title", window.popUpTitleText!.Text);
@@ -51,10 +51,10 @@ public class AlertTests
     [Fact]
     public void A_window_takes_one_click_so_its_reward_cannot_be_paid_twice_and_other_alerts_stay_open()
     {
-        using var shell = new BareShellHost();
+        using var shell = BareShell.Start();
         int ok = 0, cancel = 0;
-        var first = shell.Alerts.ShowAlert("First", "", () => ok++, () => cancel++)!;
-        var second = shell.Alerts.ShowAlert("Second", "", () => ok += 100, null)!;
+        var first = BareShell.Alerts.ShowAlert("First", "", () => ok++, () => cancel++)!;
+        var second = BareShell.Alerts.ShowAlert("Second", "", () => ok += 100, null)!;
         shell.Host.Step();
 
         first.confirmButton!.Click();
@@ -73,13 +73,13 @@ public class AlertTests
     [Fact]
     public void The_window_draws_over_the_hud_under_the_fade_and_its_backdrop_takes_clicks_that_miss_the_panel()
     {
-        using var shell = new BareShellHost();
-        var behind = UiFactory.Button(shell.Canvas.Transform, "Behind", "Behind");
-        shell.Canvas.SortOrder = HudBuilder.HudSortOrder;
+        using var shell = BareShell.Start();
+        var behind = UiFactory.Button(BareShell.Canvas.Transform, "Behind", "Behind");
+        BareShell.Canvas.SortOrder = HudBuilder.HudSortOrder;
         int clicked = 0;
         behind.OnClick.AddListener(() => clicked++);
         behind.Rect.Place(UiRect.TopLeft, new Vector2(20f, 20f), new Vector2(200f, 80f));
-        var window = shell.Alerts.ShowAlert("Title", "Body", null, null)!;
+        var window = BareShell.Alerts.ShowAlert("Title", "Body", null, null)!;
         shell.Host.Step();
 
         var sort = window.GetComponent<Canvas>()!.SortOrder;
@@ -92,9 +92,9 @@ public class AlertTests
     [Fact]
     public void The_alert_sound_plays_through_the_games_effects_and_its_absence_is_no_fault()
     {
-        using (var shell = new BareShellHost())
+        using (var shell = BareShell.Start())
         {
-            var quiet = shell.Alerts.ShowAlert("Title", "Body", null, null);
+            var quiet = BareShell.Alerts.ShowAlert("Title", "Body", null, null);
             shell.Host.Step();
             Assert.NotNull(quiet);
             Assert.Empty(shell.Problems);
@@ -112,8 +112,8 @@ public class AlertTests
     [Fact]
     public void The_panel_pulses_and_settles_back_on_its_size()
     {
-        using var shell = new BareShellHost();
-        var window = shell.Alerts.ShowAlert("Title", "Body", null, null)!;
+        using var shell = BareShell.Start();
+        var window = BareShell.Alerts.ShowAlert("Title", "Body", null, null)!;
         var scales = new List<float>();
         for (int i = 0; i < 15; i++)
         {
@@ -127,22 +127,23 @@ public class AlertTests
     [Fact]
     public void A_second_alert_service_removes_itself_and_the_first_keeps_serving()
     {
-        using var shell = new BareShellHost();
+        using var shell = BareShell.Start();
+        var first = BareShell.Alerts;
         var later = new GameObject("PopUpManager 2").AddComponent<PopUpManager>();
         shell.Host.Step();
 
         Assert.False(later.IsAlive);
-        Assert.Same(shell.Alerts, PopUpManager.Instance);
+        Assert.Same(first, PopUpManager.Instance);
     }
 
     [Fact]
     public void A_title_too_long_for_a_line_wraps_and_the_body_and_the_panel_make_room_for_it()
     {
-        using var shell = new BareShellHost();
+        using var shell = BareShell.Start();
         // Long enough that the panel is sized by its text, not held at its smallest height.
         string body = string.Join(" ", Enumerable.Repeat("The same body under both titles.", 8));
-        var shortOne = shell.Alerts.ShowAlert("Short", body, null, null)!;
-        var longOne = shell.Alerts.ShowAlert(string.Join(" ", Enumerable.Repeat("A rather long alert title", 6)), body, null, null)!;
+        var shortOne = BareShell.Alerts.ShowAlert("Short", body, null, null)!;
+        var longOne = BareShell.Alerts.ShowAlert(string.Join(" ", Enumerable.Repeat("A rather long alert title", 6)), body, null, null)!;
         shell.Host.Step(3);
 
         static (Rect Title, Rect Body, Rect Panel, Rect Button) Layout(PopUpWindow w) => (

@@ -15,20 +15,9 @@ public sealed class BackKeyTests : IDisposable
     const string UpgradeNode = "FourStarsEmployee";
     const string DebugDialogueId = "e49e8da6-3a15-42f0-8b8d-2910e9dd72d9";
 
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public BackKeyTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static MuseumCanvas? MuseumHud => LevelManagerMuseum.Instance?.MuseumCanvasManagerRef;
 

@@ -8,21 +8,15 @@ public sealed class CurrencyCounterTests : IDisposable
 {
     const double Frame = 0.05;
 
-    readonly TempFolder folder = new();
     readonly TestGame game;
 
     public CurrencyCounterTests()
     {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         game.Host.Step(1, Frame); // the count-up steps by the frame just run
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static Bank Bank => Bank.Instance!;
     static DisplayCurrency Counter(string name) => GameObject.Find(name)!.GetComponent<DisplayCurrency>()!;

@@ -8,13 +8,13 @@ public sealed class FittedTextTests : IDisposable
     // 40-unit type at the labels' default line spacing of 1.25: 50 units a line.
     const float FontSize = 40f;
 
-    readonly BareShellHost shell = new();
+    readonly TestGame shell = BareShell.Start();
     readonly UiRect box;
     readonly TextResizerWorkaround resizer;
 
     public FittedTextTests()
     {
-        box = UiFactory.Element("Box", shell.Canvas.Transform, new Vector2(800f, 120f));
+        box = UiFactory.Element("Box", BareShell.Canvas.Transform, new Vector2(800f, 120f));
         var label = UiFactory.Label(box.Transform, "Text", "", FontSize);
         label.Rect.AnchorMin = UiRect.TopLeft;
         label.Rect.AnchorMax = UiRect.TopRight;

@@ -5,20 +5,9 @@ namespace Relicora.Game.Tests.shell;
 
 public sealed class HudTests : IDisposable
 {
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public HudTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static GeneralCanvas Hud => GeneralCanvas.Instance!;
     static GameManagerRC Manager => GameManagerRC.Instance!;
@@ -149,24 +138,15 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void A_window_without_a_size_keeps_the_hud_in_one_piece_until_it_has_one()
     {
-        using var zeroFolder = new TempFolder();
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = zeroFolder.Combine("data"),
-            ConfigDirectory = zeroFolder.Combine("config"),
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-            Renderer = new NullRenderer(0, 0),
-        });
-        host.Context.Scenes.LoadScene(GameSetup.Register(host.Context));
-        host.Step(30);
+        using var game = TestGame.Create().WithScreen(0, 0).Load();
+        game.Step(30);
 
         var background = GeneralCanvas.Instance!.UIBackgroundRef!.GetComponent<UiRect>()!;
         Assert.Equal((UiRect.TopLeft, UiRect.BottomRight), (background.AnchorMin, background.AnchorMax));
 
-        host.Renderer.ScreenSize = new Vector2(1280f, 720f);
-        host.Step();
-        var counter = host.FindRect("MoneyCounter")!.ScreenRect;
+        game.Host.Renderer.ScreenSize = new Vector2(1280f, 720f);
+        game.Step();
+        var counter = game.Host.FindRect("MoneyCounter")!.ScreenRect;
         Assert.True(counter.Width > 0f && counter.X >= 0f && counter.Right <= 1280f && counter.Bottom <= 720f, counter.ToString());
     }
 }

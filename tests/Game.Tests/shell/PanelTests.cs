@@ -29,20 +29,9 @@ sealed class CountingPanel : BaseUI
 
 public sealed class PanelTests : IDisposable
 {
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public PanelTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static GameManagerRC Manager => GameManagerRC.Instance!;
 

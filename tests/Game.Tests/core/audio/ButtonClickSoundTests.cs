@@ -6,22 +6,16 @@ namespace Relicora.Game.Tests.core.audio;
 /// <summary>The click of the interface's buttons, pressed through the whole game as a player would.</summary>
 public sealed class ButtonClickSoundTests : IDisposable
 {
-    readonly TempFolder folder = new();
     readonly TestGame game;
-    readonly AudioClip click = AudioTestHost.Clip("click", 5f); // outlasts every click, so a play is still seen after it
+    readonly AudioClip click = AudioScene.Clip("click", 5f); // outlasts every click, so a play is still seen after it
 
     public ButtonClickSoundTests()
     {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         Array.Find(Effects.sounds, s => s.soundType == SoundType.button)!.clip = click;
     }
 
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static SFXManager Effects => GameManagerRC.Instance!.ThisSFXManager!;
 
@@ -62,7 +56,7 @@ public sealed class ButtonClickSoundTests : IDisposable
         var exchange = GameObject.Find("ExchangeButton")!;
         exchange.AddComponent<SFXPlayer>(p => p.soundType = SoundType.buy);
         var buy = Array.Find(Effects.sounds, s => s.soundType == SoundType.buy)!;
-        buy.clip = AudioTestHost.Clip("buy", 5f);
+        buy.clip = AudioScene.Clip("buy", 5f);
 
         Assert.Equal(0, ClicksOf("ExchangeButton"));
         Assert.Contains(Effects.audioSources, s => s.IsPlaying && s.Clip == buy.clip);

@@ -7,13 +7,13 @@ public class MusicManagerTests
     /// <summary>Comfortably past a whole cross-fade: 21 waits of 0.1 s, each met on the next small frame.</summary>
     const double FullFade = 2.5;
 
-    static readonly AudioClip A = AudioTestHost.Clip("A");
-    static readonly AudioClip B = AudioTestHost.Clip("B");
-    static readonly AudioClip C = AudioTestHost.Clip("C");
+    static readonly AudioClip A = AudioScene.Clip("A");
+    static readonly AudioClip B = AudioScene.Clip("B");
+    static readonly AudioClip C = AudioScene.Clip("C");
 
-    static MusicManager Create(AudioTestHost t)
+    static MusicManager Create(TestGame t)
     {
-        var music = t.Root.AddComponent<MusicManager>();
+        var music = AudioScene.Root.AddComponent<MusicManager>();
         music.Initialize();
         return music;
     }
@@ -25,12 +25,12 @@ public class MusicManagerTests
     [Fact]
     public void Initialize_makes_two_looping_sources_on_the_music_bus()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         music.Initialize();
 
         Assert.Equal(2, music.aud.Length);
-        Assert.Equal(2, t.Root.GetComponents<AudioSource>().Count);
+        Assert.Equal(2, AudioScene.Root.GetComponents<AudioSource>().Count);
         Assert.All(music.aud, s =>
         {
             Assert.True(s.Loop);
@@ -43,7 +43,7 @@ public class MusicManagerTests
     [Fact]
     public void The_cross_fade_steps_in_twentieths_of_real_time_even_with_the_game_paused()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         music.BlendToMusic(A, false);
         t.RunFor(FullFade);
@@ -52,22 +52,22 @@ public class MusicManagerTests
         music.BlendToMusic(B, false);
         var incoming = music.aud[1];
         var outgoing = music.aud[0];
-        double start = t.RealTime;
+        double start = t.Context.Time.RealTimeAsDouble;
         var seen = new List<float>();
         while (music.musicTransition is not null)
         {
             Assert.Equal(1f, incoming.Volume + outgoing.Volume, 1e-5f);
             if (seen.Count == 0 || seen[^1] != incoming.Volume) seen.Add(incoming.Volume);
-            double elapsed = t.RealTime - start;
+            double elapsed = t.Context.Time.RealTimeAsDouble - start;
             // Each of the 0.1 s waits ends on the first frame at or after it.
             int most = (int)Math.Floor(elapsed / 0.1 + 1e-6);
-            int least = (int)Math.Floor(elapsed / (0.1 + AudioTestHost.Frame) + 1e-6);
+            int least = (int)Math.Floor(elapsed / (0.1 + AudioScene.Frame) + 1e-6);
             Assert.InRange(incoming.Volume * 20f, least - 1e-3f, Math.Min(most, 20) + 1e-3f);
             t.Step();
         }
 
         Assert.Equal(Enumerable.Range(0, 21).Select(i => i / 20f), seen);
-        Assert.InRange(t.RealTime - start, 2.1 - 1e-6, 2.1 + 21 * AudioTestHost.Frame + 1e-6);
+        Assert.InRange(t.Context.Time.RealTimeAsDouble - start, 2.1 - 1e-6, 2.1 + 21 * AudioScene.Frame + 1e-6);
         Assert.False(outgoing.IsPlaying);
         Assert.False(music.activeMusicSource); // flipped twice: the next clip goes to the source that faded out
         Assert.Equal(new[] { ("B", 1f) }, Audible(music));
@@ -76,7 +76,7 @@ public class MusicManagerTests
     [Fact]
     public void Asking_again_for_the_current_clip_changes_nothing_even_forced()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         music.BlendToMusic(A, false);
         t.RunFor(FullFade);
@@ -94,7 +94,7 @@ public class MusicManagerTests
     [Fact]
     public void A_new_clip_during_a_fade_restarts_it_on_the_same_receiving_source_from_silence()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         music.BlendToMusic(A, false);
         t.RunFor(FullFade);
@@ -127,7 +127,7 @@ public class MusicManagerTests
     public void However_the_requests_overlap_the_music_ends_on_the_clip_asked_for_last(string requests)
     {
         var clips = new Dictionary<string, AudioClip> { ["A"] = A, ["B"] = B, ["C"] = C };
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         var names = requests.Split(' ');
 
@@ -148,7 +148,7 @@ public class MusicManagerTests
     [Fact]
     public void Turning_back_to_the_clip_that_is_fading_out_picks_it_up_where_it_is()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var music = Create(t);
         music.BlendToMusic(A, false);
         t.RunFor(FullFade);

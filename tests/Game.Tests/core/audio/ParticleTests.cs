@@ -9,7 +9,7 @@ public class ParticleTests
     [InlineData(1.25f)]
     public void A_particle_object_is_destroyed_once_its_life_time_has_passed(float lifeTime)
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var effect = new GameObject("Sparkle");
         effect.AddComponent<Particle>(p => p.lifeTime = lifeTime);
         t.Step(); // the effect starts

@@ -6,13 +6,13 @@ namespace Relicora.Game.Tests.core.audio;
 
 public class SFXManagerTests
 {
-    static readonly AudioClip Long = AudioTestHost.Clip("long", 5f);
-    static readonly AudioClip Short = AudioTestHost.Clip("short", 0.2f);
+    static readonly AudioClip Long = AudioScene.Clip("long", 5f);
+    static readonly AudioClip Short = AudioScene.Clip("short", 0.2f);
 
     static Sound Entry(SoundType kind, AudioClip clip, bool forcePlay = false) => new() { soundType = kind, clip = clip, forcePlay = forcePlay };
 
     /// <summary>A manager with the given table, started so its pool exists.</summary>
-    static SFXManager Create(AudioTestHost t, params Sound[] sounds)
+    static SFXManager Create(TestGame t, params Sound[] sounds)
     {
         var manager = new GameObject("SFXManager").AddComponent<SFXManager>(m =>
         {
@@ -26,7 +26,7 @@ public class SFXManagerTests
     [Fact]
     public void The_pool_is_made_when_the_manager_starts_silent_on_the_effects_bus()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var manager = Create(t);
 
         Assert.Equal(["AudioSource_0", "AudioSource_1", "AudioSource_2"], manager.Transform.Children.Select(c => c.GameObject.Name));
@@ -42,7 +42,7 @@ public class SFXManagerTests
     [Fact]
     public void With_every_source_busy_a_plain_effect_is_dropped_and_a_forced_one_cuts_in()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var coin = Entry(SoundType.coin, Long);
         var button = Entry(SoundType.button, Short, forcePlay: true);
         var manager = Create(t, coin, button);
@@ -66,7 +66,7 @@ public class SFXManagerTests
     [Fact]
     public void A_free_source_in_turn_plays_even_while_others_are_busy()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var manager = Create(t, Entry(SoundType.coin, Short), Entry(SoundType.dig, Long));
         manager.PlaySound(SoundType.coin);
         manager.PlaySound(SoundType.dig);
@@ -82,7 +82,7 @@ public class SFXManagerTests
     [Fact]
     public void A_kind_with_several_entries_always_plays_the_first()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var first = Entry(SoundType.dig, Short);
         var second = Entry(SoundType.dig, Long);
         var manager = Create(t, first, second);
@@ -97,12 +97,12 @@ public class SFXManagerTests
     [Fact]
     public void A_kind_without_an_entry_warns_and_plays_nothing()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var manager = Create(t, Entry(SoundType.coin, Short));
 
         manager.PlaySound(SoundType.findArtifact);
 
-        Assert.Contains(t.Warnings, w => w.Message == "SFXManager: Sound not found in list: findArtifact");
+        Assert.Contains("SFXManager: Sound not found in list: findArtifact", t.Messages(LogLevel.Warning));
         Assert.All(manager.audioSources, s => Assert.False(s.IsPlaying));
         Assert.Equal(0, manager.index);
     }
@@ -110,7 +110,7 @@ public class SFXManagerTests
     [Fact]
     public void An_entry_sets_the_volume_and_a_pitch_inside_its_range()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var coin = Entry(SoundType.coin, Long);
         coin.volume = 0.4f;
         coin.randomPitch = new Vector2(1.2f, 1.3f);
@@ -128,7 +128,7 @@ public class SFXManagerTests
     [Fact]
     public void Stop_playing_stops_what_the_kind_played_last()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         var manager = Create(t, Entry(SoundType.coin, Long), Entry(SoundType.dig, Long));
         manager.PlaySound(SoundType.coin);
         manager.PlaySound(SoundType.dig);
@@ -143,7 +143,7 @@ public class SFXManagerTests
     [Fact]
     public void The_template_holds_every_synthesised_effect_and_an_effect_player_reaches_it()
     {
-        using var t = new AudioTestHost();
+        using var t = AudioScene.Start();
         AudioTemplates.Register(t.Context.Templates);
         var manager = t.Context.Templates.Instantiate(AudioTemplates.SFXManagerTemplate)!.GetComponent<SFXManager>()!;
         var player = new GameObject("Button").AddComponent<SFXPlayer>(p => p.soundType = SoundType.button);

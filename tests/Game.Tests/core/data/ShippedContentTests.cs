@@ -3,13 +3,9 @@ using Relicora.Engine;
 namespace Relicora.Game.Tests.core.data;
 
 /// <summary>The content that ships with the game, as copied beside the tests.</summary>
-public sealed class ShippedContentTests : IDisposable
+public sealed class ShippedContentTests
 {
     static readonly string ShippedRoot = Path.Combine(AppContext.BaseDirectory, "Content");
-
-    readonly TempFolder temp = new();
-
-    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Every_shipped_asset_loads_with_unique_guids_resolved_references_and_english_terms()
@@ -31,15 +27,7 @@ public sealed class ShippedContentTests : IDisposable
     [Fact]
     public void The_catalogue_loads_the_shipped_content_without_a_complaint_and_has_the_first_content_set()
     {
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = temp.Combine("data"),
-            ConfigDirectory = temp.Combine("config"),
-            ContentDirectory = ShippedRoot,
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-        });
-        GameAssets.Register(host.Context.Resources);
+        using var host = TestGame.Create().WithContentFolder(ShippedRoot).WithSetups(TestSetups.Assets).Build();
         var catalogue = new MuseumResourceManager();
         catalogue.InitializeResources();
 

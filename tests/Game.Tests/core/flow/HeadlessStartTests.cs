@@ -7,8 +7,7 @@ public class HeadlessStartTests
     [Fact]
     public void A_new_game_starts_at_the_splash_and_reaches_the_museum_without_errors()
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         Assert.Equal(SceneNames.Splash, game.Context.Scenes.ActiveScene!.Name);
         Assert.NotNull(GameManagerRC.Instance);
         Assert.NotNull(SaveManager.Instance);

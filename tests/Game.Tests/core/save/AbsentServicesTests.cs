@@ -7,7 +7,7 @@ public class AbsentServicesTests
     [Fact]
     public void The_daily_counters_read_their_record_at_start_and_leave_it_unchanged()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         SaveSystem.Save(new DailyQuestState { artefactCount = 4, moneySpend = 90 });
         string path = game.PathOf("dailyQuestState.bin");
         var written = File.GetLastWriteTimeUtc(path);
@@ -27,34 +27,32 @@ public class AbsentServicesTests
     [Fact]
     public void Each_absent_service_warns_once_per_run_however_often_it_is_reached()
     {
-        int WarningsOf(SaveTestGame game, string text) => game.Messages(LogLevel.Warning).Count(m => m == text);
+        int WarningsOf(TestGame game, string text) => game.Messages(LogLevel.Warning).Count(m => m == text);
 
-        using (var game = new SaveTestGame())
+        using var game = SaveScene.Start();
+        game.Host.Context.Scenes.Register("Map", _ =>
         {
-            game.Host.Context.Scenes.Register("Map", _ =>
-            {
-                var adverts = new GameObject("Adverts");
-                adverts.AddComponent<AdvertisementMap>();
-                adverts.AddComponent<AdvertisementExcavation>();
-            });
-            for (int visit = 0; visit < 3; visit++)
-            {
-                game.Host.Context.Scenes.LoadScene("Map"); // each visit enables and the next one disables the adverts
-                game.Host.Step(2);
-                SaveSystem.Save(new DailyQuestState { artefactCount = visit });
-            }
-            var account = GameManagerRC.Instance!.ThisCloudServiceManager;
-            account.GetProgress();
-            account.LoginUsername("ada", "secret99");
-            account.Logout();
-
-            Assert.Equal(3, account.RequestsRefused); // saves do not call a service that does not save online
-            Assert.Equal(1, WarningsOf(game, CloudServiceManager.NotSupportedWarning));
-            Assert.Equal(1, WarningsOf(game, FeatureNotAvailable.Warning));
+            var adverts = new GameObject("Adverts");
+            adverts.AddComponent<AdvertisementMap>();
+            adverts.AddComponent<AdvertisementExcavation>();
+        });
+        for (int visit = 0; visit < 3; visit++)
+        {
+            game.Host.Context.Scenes.LoadScene("Map"); // each visit enables and the next one disables the adverts
+            game.Host.Step(2);
+            SaveSystem.Save(new DailyQuestState { artefactCount = visit });
         }
+        var account = GameManagerRC.Instance!.ThisCloudServiceManager;
+        account.GetProgress();
+        account.LoginUsername("ada", "secret99");
+        account.Logout();
+
+        Assert.Equal(3, account.RequestsRefused); // saves do not call a service that does not save online
+        Assert.Equal(1, WarningsOf(game, CloudServiceManager.NotSupportedWarning));
+        Assert.Equal(1, WarningsOf(game, FeatureNotAvailable.Warning));
 
         // A new run of the game says it again.
-        using var next = new SaveTestGame();
+        var next = game.Restart();
         GameManagerRC.Instance!.ThisCloudServiceManager.GetProgress();
         Assert.Equal(1, WarningsOf(next, CloudServiceManager.NotSupportedWarning));
     }

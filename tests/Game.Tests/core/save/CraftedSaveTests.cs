@@ -37,8 +37,7 @@ public class CraftedSaveTests
         using var folder = new TempFolder();
         CraftedSaves.WriteTo(folder.Combine("data"), entry);
 
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
 
         Expectations[entry]();
         string saveName = CraftedSaves.All[entry].SaveName;

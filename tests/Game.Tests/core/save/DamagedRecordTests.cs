@@ -41,7 +41,7 @@ public class DamagedRecordTests
     public void A_damaged_record_comes_back_from_its_previous_generation_and_its_files_wait_for_the_player(string saveName, string damage)
     {
         if (!SpecialFiles.Supported) return;
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         var type = SaveRecords.RecordTypeOf(saveName)!;
         var older = SaveSamples.All.Values.Select(make => make()).First(r => r.GetType() == type);
         var newer = (StateBase)Activator.CreateInstance(type)!;
@@ -69,7 +69,7 @@ public class DamagedRecordTests
     [Fact]
     public void Each_write_keeps_the_one_before_it_as_the_previous_generation()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         string path = game.PathOf("bankState.bin");
 
         SaveSystem.Save(new BankState { money = 1 });
@@ -84,7 +84,7 @@ public class DamagedRecordTests
     [Fact]
     public void A_record_written_before_it_is_read_does_not_turn_a_damaged_file_into_the_previous_generation()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         string path = game.PathOf("globeMapState.bin");
         byte[] good = Bytes(new GlobeMapState { timesGrantWasGivenState = 4 });
         File.WriteAllBytes(path + ".prev", good);
@@ -162,8 +162,7 @@ public class DamagedRecordTests
         };
         try
         {
-            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-            game.Start();
+            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
 
             var alert = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>());
             Assert.Equal("Saved progress damaged", alert.popUpTitleText!.Text);
@@ -191,8 +190,7 @@ public class DamagedRecordTests
         File.WriteAllBytes(path, bank[..100]);
         File.WriteAllBytes(path + ".prev", bank[..60]);
 
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
         Assert.Equal(Bank.NewGameMoney, Bank.Instance!.Money);
         Assert.Contains("starts over: money and crystals", Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>()).popUpContentText!.thisText!.Text);
         Bank.Instance.PutMoney(1);
@@ -212,8 +210,7 @@ public class DamagedRecordTests
         Directory.CreateDirectory(folder.Combine("data"));
         File.WriteAllBytes(Path.Combine(folder.Combine("data"), "bankState.bin"), Bytes(new BankState { money = money, crystalls = crystals }));
 
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
 
         Assert.Equal((loadedMoney, loadedCrystals), (Bank.Instance!.Money, Bank.Instance.Crystals));
         int badFields = (money < 0 ? 1 : 0) + (crystals < 0 ? 1 : 0);

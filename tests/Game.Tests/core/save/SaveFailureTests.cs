@@ -27,8 +27,7 @@ public class SaveFailureTests
         };
         try
         {
-            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-            game.Start();
+            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Start();
             var bank = Bank.Instance!;
             bank.PutMoney(10);
             game.Host.Step(2);
@@ -69,12 +68,10 @@ public class SaveFailureTests
     [Fact]
     public void A_scene_loaded_while_saves_fail_gets_the_newest_record_not_the_stale_file()
     {
-        using var folder = new TempFolder();
         AtomicFile.Fault = _ => throw new IOException("No space left on device", 28);
         try
         {
-            using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-            game.Start();
+            using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
             var grid = LevelManagerMuseum.Instance!.GridManagerRef!;
             var written = grid.CreateState();
             written.museumCells = [.. written.museumCells!.Take(9)];

@@ -13,7 +13,7 @@ public class SaveFileTests
     [Fact]
     public void A_first_start_finds_no_saves()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
 
         Assert.All(SaveNames.All, name => Assert.Null(SaveSystem.LoadGameState(name)));
         Assert.Equal(SaveNames.All.Count, game.Messages(LogLevel.Warning).Count(m => m == NoSave));
@@ -22,7 +22,7 @@ public class SaveFileTests
     [Fact]
     public void Every_record_is_saved_under_its_own_name_and_read_back()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
 
         foreach (string name in SaveNames.All)
         {
@@ -44,7 +44,7 @@ public class SaveFileTests
     [Fact]
     public void Debug_builds_keep_an_indented_json_copy_with_depth_maps_as_rows()
     {
-        using var game = new SaveTestGame(debugBuild: true);
+        using var game = SaveScene.Start(debugBuild: true);
         var site = new ExcavationSiteState { siteGuid = Guid.NewGuid(), siteDepthMap = new int[,] { { 1, 2, 3 }, { -4, 5, 6 } } };
 
         SaveSystem.Save(new SitePinsManagerState { excavationSiteStates = [site] });
@@ -60,7 +60,7 @@ public class SaveFileTests
     [Fact]
     public void A_null_record_is_reported_and_leaves_the_file_alone()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         SaveSystem.Save(new BankState { money = 5 });
         byte[] before = File.ReadAllBytes(game.PathOf("bankState.bin"));
 
@@ -112,7 +112,7 @@ public class SaveFileTests
     [MemberData(nameof(MalformedFileNames))]
     public void Malformed_files_read_as_no_save_and_wait_for_the_player_before_going_aside(string file)
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         byte[] bytes = MalformedFiles[file]();
         string path = game.PathOf("museumState.bin");
         File.WriteAllBytes(path, bytes);
@@ -134,7 +134,7 @@ public class SaveFileTests
     [Fact]
     public void Damage_found_again_later_is_kept_under_the_next_name()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         string path = game.PathOf("bankState.bin");
         File.WriteAllBytes(path, [1, 2, 3]);
         SaveSystem.LoadGameState(SaveNames.BankState);
@@ -154,7 +154,7 @@ public class SaveFileTests
     [Fact]
     public void A_folder_in_place_of_a_record_goes_aside_once_the_player_knows()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         Directory.CreateDirectory(game.PathOf("bankState.bin"));
 
         SaveSystem.Save(new BankState { money = 1 });

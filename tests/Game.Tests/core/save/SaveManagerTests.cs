@@ -7,7 +7,7 @@ public class SaveManagerTests
     [Fact]
     public void Callbacks_run_in_order_on_pause_and_quit_but_not_on_resume()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
         var calls = new List<string>();
         void First() => calls.Add("first");
         void Second() => calls.Add("second");
@@ -32,7 +32,7 @@ public class SaveManagerTests
     [Fact]
     public void A_reset_deletes_the_saves_only_and_blocks_every_later_save_and_callback()
     {
-        using var game = new SaveTestGame(debugBuild: true);
+        using var game = SaveScene.Start(debugBuild: true);
         SaveSystem.Save(new BankState { money = 10 });
         SaveSystem.Save(new MuseumState());
         File.WriteAllBytes(game.PathOf("inventoryState.bin"), [1]);
@@ -64,7 +64,7 @@ public class SaveManagerTests
     [Fact]
     public void A_reset_may_quit_the_game()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
 
         game.SaveManager.ResetProgress(doQuit: true);
 
@@ -74,7 +74,8 @@ public class SaveManagerTests
     [Fact]
     public void A_second_save_manager_removes_only_itself()
     {
-        using var game = new SaveTestGame();
+        using var game = SaveScene.Start();
+        var first = game.SaveManager;
         SaveManager second = null!;
         GameObject carrier = null!;
         game.Host.Context.Scenes.Register("Museum", _ =>
@@ -85,7 +86,7 @@ public class SaveManagerTests
         game.Host.Context.Scenes.LoadScene("Museum");
         game.Host.Step();
 
-        Assert.Same(game.SaveManager, SaveManager.Instance);
+        Assert.Same(first, SaveManager.Instance);
         Assert.False(second.IsAlive);
         Assert.True(carrier.IsAlive);
         Assert.Contains("Destroying save manager!", game.Messages(LogLevel.Info));

@@ -13,19 +13,6 @@ public class MuseumExpansionTests
 
     static GameObject? ShownButton(GameObject? button) => button is { ActiveSelf: true } ? button : null;
 
-    static PopUpWindow OpenAlert(TestGame game)
-    {
-        game.Host.Step(3);
-        return Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
-    }
-
-    static void Answer(TestGame game, bool okay)
-    {
-        var window = OpenAlert(game);
-        (okay ? window.confirmButton! : window.cancelButton!).OnClick.Invoke();
-        game.Host.Step(30);
-    }
-
     static void TapMarker(TestGame game, GameObject marker)
     {
         var screen = Camera.Main!.WorldToScreenPoint(marker.Transform.Position);
@@ -70,50 +57,44 @@ public class MuseumExpansionTests
     [Fact]
     public void Buying_a_block_through_its_marker_charges_the_price_and_the_record_brings_it_back_after_a_restart()
     {
-        using var folder = new TempFolder();
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig { ExpansionPriceBase = 10, ExpansionPriceCoefficient = 5 };
-            EnterBuildMode(game, crystals: 100);
-            var grid = Grid;
-            int price = grid.GetExpansionPrice(1);
-            Assert.Equal(20, price);
-            var marker = ShownButton(grid.GetCell(NorthRoot).addingButtonRef);
-            Assert.NotNull(marker);
-            // Diagonal neighbours of the museum get no marker; edge neighbours do.
-            Assert.Null(ShownButton(grid.GetCell(new CellIndex(19, 7)).addingButtonRef));
-            Assert.NotNull(ShownButton(grid.GetCell(new CellIndex(19, 4)).addingButtonRef));
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig { ExpansionPriceBase = 10, ExpansionPriceCoefficient = 5 };
+        EnterBuildMode(game, crystals: 100);
+        var grid = Grid;
+        int price = grid.GetExpansionPrice(1);
+        Assert.Equal(20, price);
+        var marker = ShownButton(grid.GetCell(NorthRoot).addingButtonRef);
+        Assert.NotNull(marker);
+        // Diagonal neighbours of the museum get no marker; edge neighbours do.
+        Assert.Null(ShownButton(grid.GetCell(new CellIndex(19, 7)).addingButtonRef));
+        Assert.NotNull(ShownButton(grid.GetCell(new CellIndex(19, 4)).addingButtonRef));
 
-            // Short of crystals: the bank's own alert, and nothing is marked.
-            Assert.True(Bank.Instance!.WithdrawCrystals(Bank.Instance.Crystals - (price - 1), false));
-            TapMarker(game, marker!);
-            Assert.Equal(Localization.Get("General/alert_title_crystals"), OpenAlert(game).popUpTitleText!.Text);
-            Answer(game, okay: false);
-            Assert.Equal(BuildingMode.None, grid.buildingMode);
-            Bank.Instance.PutCrystals(100 - Bank.Instance.Crystals);
+        // Short of crystals: the bank's own alert, and nothing is marked.
+        Assert.True(Bank.Instance!.WithdrawCrystals(Bank.Instance.Crystals - (price - 1), false));
+        TapMarker(game, marker!);
+        Assert.Equal(Localization.Get("General/alert_title_crystals"), game.Panels.OpenAlert().popUpTitleText!.Text);
+        game.Panels.AnswerAlert(okay: false);
+        Assert.Equal(BuildingMode.None, grid.buildingMode);
+        Bank.Instance.PutCrystals(100 - Bank.Instance.Crystals);
 
-            var events = new List<string>();
-            grid.OnGridPainted.AddListener(n => events.Add($"painted {n}"));
-            grid.OnMuseumCellAdded.AddListener((n, c) => events.Add($"added {n} {c ?? "none"}"));
-            grid.OnMuseumCellRemoved.AddListener((n, c) => events.Add($"removed {n} {c ?? "none"}"));
-            TapMarker(game, marker!);
-            Assert.Equal(Localization.Get(ExpansionTerms.ExpandTitle), OpenAlert(game).popUpTitleText!.Text);
-            Answer(game, okay: true);
+        var events = new List<string>();
+        grid.OnGridPainted.AddListener(n => events.Add($"painted {n}"));
+        grid.OnMuseumCellAdded.AddListener((n, c) => events.Add($"added {n} {c ?? "none"}"));
+        grid.OnMuseumCellRemoved.AddListener((n, c) => events.Add($"removed {n} {c ?? "none"}"));
+        TapMarker(game, marker!);
+        Assert.Equal(Localization.Get(ExpansionTerms.ExpandTitle), game.Panels.OpenAlert().popUpTitleText!.Text);
+        game.Panels.AnswerAlert(okay: true);
 
-            Assert.Equal(["painted 1", "added 1 none", "removed 0 none"], events);
-            Assert.Equal(100 - price, Bank.Instance.Crystals);
-            Assert.Contains(grid.GetCell(NorthRoot), grid.museumFoundationCells);
-            Assert.Equal(BuildingMode.None, grid.buildingMode);
-            // Written at once: the crystals are spent, so the block must not depend on a later save.
-            var saved = Assert.IsType<MuseumState>(SaveSystem.LoadGameState(SaveNames.MuseumState));
-            Assert.Equal(27, saved.museumCells!.Length);
-        }
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            Assert.Equal([EntranceRoot, InnerRoot, NorthRoot], Grid.museumFoundationCells.Select(c => c.cellIndex).OrderBy(c => c.y));
-        }
+        Assert.Equal(["painted 1", "added 1 none", "removed 0 none"], events);
+        Assert.Equal(100 - price, Bank.Instance.Crystals);
+        Assert.Contains(grid.GetCell(NorthRoot), grid.museumFoundationCells);
+        Assert.Equal(BuildingMode.None, grid.buildingMode);
+        // Written at once: the crystals are spent, so the block must not depend on a later save.
+        var saved = Assert.IsType<MuseumState>(SaveSystem.LoadGameState(SaveNames.MuseumState));
+        Assert.Equal(27, saved.museumCells!.Length);
+
+        game.Restart();
+        Assert.Equal([EntranceRoot, InnerRoot, NorthRoot], Grid.museumFoundationCells.Select(c => c.cellIndex).OrderBy(c => c.y));
     }
 
     [Fact]
@@ -131,11 +112,11 @@ public class MuseumExpansionTests
         int refund = grid.GetRefundPrice(1);
 
         TapMarker(game, marker!);
-        var first = OpenAlert(game);
+        var first = game.Panels.OpenAlert();
         Assert.Equal(Localization.Get(ExpansionTerms.DemolishTitle), first.popUpTitleText!.Text);
-        Answer(game, okay: true);
-        Assert.Equal(Localization.Get(ExpansionTerms.DisconnectedTitle), OpenAlert(game).popUpTitleText!.Text);
-        Answer(game, okay: false);
+        game.Panels.AnswerAlert(okay: true);
+        Assert.Equal(Localization.Get(ExpansionTerms.DisconnectedTitle), game.Panels.OpenAlert().popUpTitleText!.Text);
+        game.Panels.AnswerAlert(okay: false);
 
         Assert.Equal(5, Bank.Instance!.Crystals);
         Assert.All(grid.GetFoundationCell(InnerRoot), c =>
@@ -146,8 +127,8 @@ public class MuseumExpansionTests
         Assert.Empty(grid.removingFoundationCells);
 
         TapMarker(game, ShownButton(grid.GetCell(InnerRoot).removingButtonRef)!);
-        Answer(game, okay: true);
-        Answer(game, okay: true);
+        game.Panels.AnswerAlert(okay: true);
+        game.Panels.AnswerAlert(okay: true);
         Assert.Equal(5 + refund, Bank.Instance.Crystals);
         Assert.All(grid.GetFoundationCell(InnerRoot), c => Assert.Equal(CellType.Grass, c.gridCellType));
         Assert.Equal([EntranceRoot], grid.museumFoundationCells.Select(c => c.cellIndex));

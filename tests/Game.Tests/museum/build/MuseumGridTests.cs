@@ -66,29 +66,23 @@ public class MuseumGridTests
     [Fact]
     public void The_museum_survives_a_restart_through_the_quit_save_with_room_walls_between_styles()
     {
-        using var folder = new TempFolder();
-        Guid carpet;
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var grid = Grid;
+        var catalogue = MuseumResourceManager.Instance!;
+        var carpet = catalogue.GetFloorSpecs().First(f => f.material == "Floor/RedCarpet").ItemGuid;
+        var sandstone = catalogue.GetRoomSpec(SandstoneRoom);
+        foreach (var cell in grid.GetFoundationCell(new CellIndex(16, 4)))
         {
-            game.Start();
-            var grid = Grid;
-            var catalogue = MuseumResourceManager.Instance!;
-            carpet = catalogue.GetFloorSpecs().First(f => f.material == "Floor/RedCarpet").ItemGuid;
-            var sandstone = catalogue.GetRoomSpec(SandstoneRoom);
-            foreach (var cell in grid.GetFoundationCell(new CellIndex(16, 4)))
-            {
-                cell.SetRoomType(sandstone);
-                cell.FillWithMaterial(carpet);
-            }
-            grid.RecalculateWalls();
-            var state = grid.CreateState();
-            Assert.Equal(18, state.museumCells!.Length);
-            Assert.Equal(state.museumCells.OrderBy(c => c.cellIndex.x).ThenBy(c => c.cellIndex.y).Select(c => c.cellIndex),
-                state.museumCells.Select(c => c.cellIndex));
-        } // quitting saves the grid
+            cell.SetRoomType(sandstone);
+            cell.FillWithMaterial(carpet);
+        }
+        grid.RecalculateWalls();
+        var state = grid.CreateState();
+        Assert.Equal(18, state.museumCells!.Length);
+        Assert.Equal(state.museumCells.OrderBy(c => c.cellIndex.x).ThenBy(c => c.cellIndex.y).Select(c => c.cellIndex),
+            state.museumCells.Select(c => c.cellIndex));
 
-        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        again.Start();
+        var again = game.Restart(); // quitting saves the grid
         var restored = Grid;
         Assert.DoesNotContain("Initializing default museum!", again.Messages(LogLevel.Warning));
         Assert.Equal(18, MuseumCells(restored).Count);
@@ -126,8 +120,7 @@ public class MuseumGridTests
     [MemberData(nameof(DamagedRecords))]
     public void A_damaged_record_still_gives_a_museum_with_an_entrance(string name, CellState[]? cells, int expectedCells)
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         SaveSystem.Save(new MuseumState { width = 33, length = 33, museumCells = cells });
         game.Start();
         var grid = Grid;
@@ -243,11 +236,7 @@ public class MuseumGridTests
     [InlineData(-170f, 3, 1)]
     public void A_footprint_swaps_its_extents_near_yaw_0_and_180(float yaw, int radiusX, int radiusZ)
     {
-        using var folder = new TempFolder();
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = folder.Combine("data"), ConfigDirectory = folder.Combine("config"), LogToConsole = false, RethrowComponentExceptions = true,
-        });
+        using var host = TestGame.Create().WithSetups().Build();
         var item = new GameObject("Item").AddComponent<DecorationBehaviour>();
         item.decorationSpecs = new DecorationSpec { radiusX = 1, radiusZ = 3 };
         item.Transform.Rotation = EulerAngles.Euler(0, yaw, 0);

@@ -18,8 +18,7 @@ public class MuseumStartupTests
     [InlineData("True", new[] { MuseumStartupStep.Grid, MuseumStartupStep.Decorations })]
     public void The_grid_starts_first_and_the_camera_tutorial_comes_last_only_on_a_first_run(string? tutorialKey, MuseumStartupStep[] expected)
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         if (tutorialKey is not null) game.Context.Settings.SetString(SettingsKeys.TutorialFinished, tutorialKey);
         game.Start();
         Assert.Equal(expected, LevelManagerMuseum.Instance!.StartupSteps);

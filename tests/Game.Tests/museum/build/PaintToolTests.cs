@@ -15,10 +15,9 @@ public class PaintToolTests
 
     static Guid FloorAt(CellIndex cell) => Grid.GetCell(cell).material_id;
 
-    static TestGame StartPaintingFloor(TempFolder folder)
+    static TestGame StartPaintingFloor()
     {
-        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
+        var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         game.Museum.StartPaintingFloor();
         game.Host.Step(1);
         Assert.True(Painter.IsPainting);
@@ -40,8 +39,7 @@ public class PaintToolTests
     [Fact]
     public void The_cursor_cell_is_marked_only_while_the_grid_is_shown()
     {
-        using var folder = new TempFolder();
-        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         using (game)
         {
             game.Start();
@@ -60,8 +58,7 @@ public class PaintToolTests
     [Fact]
     public void A_stroke_paints_the_dragged_cells_and_one_starting_on_a_painted_cell_only_takes_paint_back()
     {
-        using var folder = new TempFolder();
-        using var game = StartPaintingFloor(folder);
+        using var game = StartPaintingFloor();
         var floor = Painter.activeFloorSpec!;
         var before = strokeCells.ToDictionary(c => c, FloorAt);
 
@@ -82,44 +79,36 @@ public class PaintToolTests
     [Fact]
     public void Accept_charges_the_discounted_total_and_writes_the_floors_to_the_record_a_restart_loads()
     {
-        using var folder = new TempFolder();
-        Guid floor;
-        int unit;
-        using (var game = StartPaintingFloor(folder))
-        {
-            var picked = Painter.activeFloorSpec!;
-            floor = picked.ItemGuid;
-            unit = PaintPricing.FloorUnitPrice(picked);
-            int money = Bank.Instance!.Money;
-            var painted = new List<(int, object?)>();
-            Painter.OnFloorPainted.AddListener((n, spec) => painted.Add((n, spec)));
-            game.Museum.Drag(strokeCells);
+        using var game = StartPaintingFloor();
+        var picked = Painter.activeFloorSpec!;
+        var floor = picked.ItemGuid;
+        int unit = PaintPricing.FloorUnitPrice(picked);
+        int money = Bank.Instance!.Money;
+        var painted = new List<(int, object?)>();
+        Painter.OnFloorPainted.AddListener((n, spec) => painted.Add((n, spec)));
+        game.Museum.Drag(strokeCells);
 
-            Assert.True(game.Host.Click("AcceptButton"));
-            game.Host.Step(1);
-            Assert.Equal(money - 4 * unit, Bank.Instance.Money);
-            Assert.Equal([(4, (object?)picked)], painted);
-            Assert.Empty(Painter.changedCells);
-            Assert.False(Painter.IsPainting || Hint.IsHintActive());
-            // Nothing is held, so the overlay goes with the tool.
-            Assert.False(Grid.gridRenderer!.Enabled);
-            Assert.True(LevelManagerMuseum.Instance!.InputControllerRef!.GetTouchControlEnabled());
-            // Saved at the accept, not only at quit.
-            var record = (MuseumState)SaveSystem.LoadGameState(SaveNames.MuseumState)!;
-            Assert.Equal(4, record.museumCells!.Count(c => c.material_id == floor));
-        }
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            Assert.All(strokeCells, c => Assert.Equal(floor, FloorAt(c)));
-        }
+        Assert.True(game.Host.Click("AcceptButton"));
+        game.Host.Step(1);
+        Assert.Equal(money - 4 * unit, Bank.Instance.Money);
+        Assert.Equal([(4, (object?)picked)], painted);
+        Assert.Empty(Painter.changedCells);
+        Assert.False(Painter.IsPainting || Hint.IsHintActive());
+        // Nothing is held, so the overlay goes with the tool.
+        Assert.False(Grid.gridRenderer!.Enabled);
+        Assert.True(LevelManagerMuseum.Instance!.InputControllerRef!.GetTouchControlEnabled());
+        // Saved at the accept, not only at quit.
+        var record = (MuseumState)SaveSystem.LoadGameState(SaveNames.MuseumState)!;
+        Assert.Equal(4, record.museumCells!.Count(c => c.material_id == floor));
+
+        game.Restart();
+        Assert.All(strokeCells, c => Assert.Equal(floor, FloorAt(c)));
     }
 
     [Fact]
     public void Reject_restores_every_previewed_floor_and_charges_nothing()
     {
-        using var folder = new TempFolder();
-        using var game = StartPaintingFloor(folder);
+        using var game = StartPaintingFloor();
         var before = strokeCells.ToDictionary(c => c, FloorAt);
         int money = Bank.Instance!.Money;
         game.Museum.Drag(strokeCells);
@@ -136,8 +125,7 @@ public class PaintToolTests
     [Fact]
     public void Entering_build_mode_puts_back_the_floor_preview()
     {
-        using var folder = new TempFolder();
-        using var game = StartPaintingFloor(folder);
+        using var game = StartPaintingFloor();
         var before = strokeCells.ToDictionary(c => c, FloorAt);
         game.Museum.Drag(strokeCells);
 
@@ -150,8 +138,7 @@ public class PaintToolTests
     [Fact]
     public void Not_enough_money_shows_the_banks_alert_restores_the_preview_and_raises_nothing()
     {
-        using var folder = new TempFolder();
-        using var game = StartPaintingFloor(folder);
+        using var game = StartPaintingFloor();
         var bank = Bank.Instance!;
         int unit = PaintPricing.FloorUnitPrice(Painter.activeFloorSpec);
         Assert.True(bank.WithdrawMoney(bank.Money - (2 * unit - 1), false));

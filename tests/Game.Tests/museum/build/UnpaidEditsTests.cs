@@ -74,8 +74,7 @@ public class UnpaidEditsTests
         using var copy = new TempFolder();
         CopyFolder(game.DataPath, copy.Combine("data"));
         game.Dispose();
-        using var restarted = TestGame.Create().WithDataFolder(copy).StartingIn(SceneNames.Museum).Load();
-        restarted.Start();
+        using var restarted = TestGame.Create().WithDataFolder(copy).StartingIn(SceneNames.Museum).Start();
         MuseumSnapshot.Take().AssertSameAs(before, "the restarted game");
     }
 
@@ -120,7 +119,7 @@ public class UnpaidEditsTests
                 game.Museum.StartTool("BuildButton");
                 var marker = Grid.GetCell(InnerRoot).removingButtonRef!;
                 game.Host.ClickAt(game.Museum.ScreenOf(marker.Transform.Position));
-                AnswerAlert(game, okay: true);
+                game.Panels.AnswerAlert(okay: true);
                 // The refund was confirmed; the disconnection warning now waits for its answer.
                 Assert.Contains(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
                 break;
@@ -131,21 +130,10 @@ public class UnpaidEditsTests
                 break;
             case Edit.MovedHeldItem:
                 museum.LongPress(placed);
-                museum.PressAt(museum.ScreenOfItem(placed));
-                game.Host.Input.MovePointer(museum.ScreenOf(MovedToCell));
-                game.Host.Step(30);
-                museum.Release();
+                museum.DragItem(placed, MovedToCell);
                 Assert.Equal(MovedToCell, placed.cellIndex);
                 break;
         }
-    }
-
-    static void AnswerAlert(TestGame game, bool okay)
-    {
-        game.Host.Step(3);
-        var window = Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
-        (okay ? window.confirmButton! : window.cancelButton!).OnClick.Invoke();
-        game.Host.Step(30);
     }
 
     /// <summary>Cells and items that some tool has changed without the player paying yet.</summary>

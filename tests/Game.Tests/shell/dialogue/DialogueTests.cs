@@ -9,20 +9,9 @@ public sealed class DialogueTests : IDisposable
     const string DebugDialogueId = "e49e8da6-3a15-42f0-8b8d-2910e9dd72d9";
     const string CuratorId = "5eacbb2d-1ca9-4724-9e1c-5e42d093b713";
 
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public DialogueTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static DialogueManager Manager => DialogueManager.Instance!;
 
@@ -152,35 +141,22 @@ public sealed class DialogueTests : IDisposable
 }
 
 /// <summary>A dialogue in a game that has no game manager, so no sound-effect manager either.</summary>
-public sealed class DialogueWithoutSoundTests : IDisposable
+public sealed class DialogueWithoutSoundTests
 {
-    readonly TempFolder temp = new();
-
-    public void Dispose() => temp.Dispose();
-
     [Fact]
     public void The_window_opens_and_pages_silently()
     {
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = temp.Combine("data"),
-            ConfigDirectory = temp.Combine("config"),
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-        });
-        GameAssets.Register(host.Context.Resources);
-        DialogueTemplates.Register(host.Context.Templates);
-        DialoguePortraits.Register(host.Context.Ui.Sprites);
+        using var game = TestGame.Create().WithSetups(TestSetups.Dialogues).Build();
         var manager = DialogueSetup.Create();
 
         // Asked for in the manager's first frame, before its start step has read the dialogues.
         var window = manager.ShowDialoguePage("e49e8da6-3a15-42f0-8b8d-2910e9dd72d9");
-        host.Step();
+        game.Step();
 
         Assert.Null(GameManagerRC.Instance);
         Assert.NotNull(window);
-        Assert.True(host.Click("Next Button"));
+        Assert.True(game.Host.Click("Next Button"));
         Assert.Equal(1, window.currentPage);
-        Assert.DoesNotContain(host.Context.Log.Entries, e => e.Level != LogLevel.Info);
+        Assert.DoesNotContain(game.Context.Log.Entries, e => e.Level != LogLevel.Info);
     }
 }

@@ -11,16 +11,18 @@ public class PreferencesTests
         SettingsKeys.Quality, SettingsKeys.ShowNotifications, SettingsKeys.Vibrations,
     ];
 
+    static PreferencesUI Panel => GameObject.FindObjectOfType<PreferencesUI>()!;
+
     [Fact]
     public void The_gear_button_opens_the_panel_and_the_back_key_closes_it_without_asking_to_quit()
     {
-        using var game = new SettingsGame().Start();
-        Assert.False(game.Panel.panelRef!.ActiveSelf);
-        game.OpenPanel();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        Assert.False(Panel.panelRef!.ActiveSelf);
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
 
         game.Host.TapKey(Key.Escape);
 
-        Assert.False(game.Panel.panelRef.ActiveSelf);
+        Assert.False(Panel.panelRef.ActiveSelf);
         Assert.Empty(GameObject.FindObjectsOfType<PopUpWindow>());
     }
 
@@ -32,9 +34,9 @@ public class PreferencesTests
     [InlineData(0f, 0f, 1f)]
     public void Moving_a_volume_slider_stores_decibels_and_sets_the_gain_with_the_bottom_muting(float slider, float stored, float gain)
     {
-        using var game = new SettingsGame().Start();
-        game.OpenPanel();
-        var panel = game.Panel;
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
+        var panel = Panel;
         // From elsewhere on the slider, so every value is a move.
         panel.volumeMusicSlider!.SetValueWithoutNotify(-20.5f);
         panel.volumeSFXSlider!.SetValueWithoutNotify(-20.5f);
@@ -54,25 +56,25 @@ public class PreferencesTests
     [InlineData(2, 60)]
     public void Choosing_a_frame_rate_sets_and_stores_it_with_vertical_sync_off(int option, int fps)
     {
-        using var game = new SettingsGame().Start();
-        game.OpenPanel();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
         QualitySettings.VSync = true;
         // Choosing the option already shown raises nothing, so start from another one.
-        game.Panel.fpsDropdown!.SetValueWithoutNotify((option + 1) % 3);
+        Panel.fpsDropdown!.SetValueWithoutNotify((option + 1) % 3);
 
         Assert.True(game.Host.ChooseOption(PreferencesPanelBuilder.FpsDropdownName, option));
 
         Assert.Equal(fps, Time.TargetFrameRate);
         Assert.False(QualitySettings.VSync);
         Assert.Equal(fps, Settings.GetInt(SettingsKeys.Fps));
-        Assert.Contains("fps set to " + fps, game.Game.Messages(LogLevel.Info));
+        Assert.Contains("fps set to " + fps, game.Messages(LogLevel.Info));
     }
 
     [Fact]
     public void An_option_index_beyond_the_list_sets_25_frames_per_second()
     {
-        using var game = new SettingsGame().Start();
-        game.Panel.SetFps(7);
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        Panel.SetFps(7);
         Assert.Equal(25, Time.TargetFrameRate);
         Assert.Equal(25, Settings.GetInt(SettingsKeys.Fps));
     }
@@ -80,7 +82,7 @@ public class PreferencesTests
     [Fact]
     public void Stored_values_are_applied_when_the_game_starts_without_the_panel_ever_opening()
     {
-        using var game = new SettingsGame(s =>
+        using var game = TestGame.Create().WithStoredSettings(s =>
         {
             s.SetFloat(SettingsKeys.VolumeMusic, -12f);
             s.SetFloat(SettingsKeys.VolumeSFX, SettingsKeys.MutedVolume);
@@ -89,8 +91,8 @@ public class PreferencesTests
             s.SetInt(SettingsKeys.Quality, 0);
             s.SetInt(SettingsKeys.ShowNotifications, 0);
             s.SetInt(SettingsKeys.Vibrations, 1);
-        }).Start();
-        var panel = game.Panel;
+        }).StartingIn(SceneNames.Museum).Start();
+        var panel = Panel;
 
         Assert.False(panel.panelRef!.ActiveSelf);
         Assert.True(EngineAudio.Mixer.GetFloat(AudioMixer.MusicVolumeParameter, out float music));
@@ -107,7 +109,7 @@ public class PreferencesTests
         Assert.False(panel.notificationToggle!.IsOn);
         Assert.True(panel.vibrationsToggle!.IsOn);
         Assert.Equal(PreferencesUI.VersionPrefix + Application.Version, panel.version!.Text);
-        Assert.DoesNotContain(game.Warnings, w => w.Contains("Stored setting"));
+        Assert.DoesNotContain(game.Messages(LogLevel.Warning), w => w.Contains("Stored setting"));
     }
 
     [Theory]
@@ -121,13 +123,13 @@ public class PreferencesTests
     [InlineData(SettingsKeys.Resolution, 0.75f, 0.75f, false)]
     public void Stored_numbers_are_held_to_their_control_range_before_use(string key, float stored, float applied, bool warns)
     {
-        using var game = new SettingsGame(s => s.SetFloat(key, stored)).Start();
+        using var game = TestGame.Create().WithStoredSettings(s => s.SetFloat(key, stored)).StartingIn(SceneNames.Museum).Start();
 
         float used = key == SettingsKeys.Resolution
             ? RenderSettings.RenderScale
             : EngineAudio.Mixer.GetFloat(AudioMixer.MusicVolumeParameter, out float db) ? db : float.NaN;
         Assert.Equal(applied, used, 4);
-        Assert.Equal(warns, game.Warnings.Any(w => w.Contains($"'{key}'")));
+        Assert.Equal(warns, game.Messages(LogLevel.Warning).Any(w => w.Contains($"'{key}'")));
     }
 
     [Theory]
@@ -138,73 +140,73 @@ public class PreferencesTests
     [InlineData(SettingsKeys.Fps, 60, 60, false)]
     public void Stored_choices_are_held_to_their_list_or_left_out_when_they_are_none_of_it(string key, int stored, int applied, bool warns)
     {
-        using var game = new SettingsGame(s => s.SetInt(key, stored)).Start();
+        using var game = TestGame.Create().WithStoredSettings(s => s.SetInt(key, stored)).StartingIn(SceneNames.Museum).Start();
 
         Assert.Equal(applied, key == SettingsKeys.Quality ? QualitySettings.GetQualityLevel() : Time.TargetFrameRate);
-        Assert.Equal(warns, game.Warnings.Any(w => w.Contains($"'{key}'") || w.StartsWith(PreferencesUI.InvalidFpsMessage)));
-        if (key == SettingsKeys.Quality) Assert.Equal(applied, game.Panel.qualityDropdown!.Value);
-        else if (warns) Assert.Equal(PreferencesPanelBuilder.DefaultFpsOption, game.Panel.fpsDropdown!.Value);
+        Assert.Equal(warns, game.Messages(LogLevel.Warning).Any(w => w.Contains($"'{key}'") || w.StartsWith(PreferencesUI.InvalidFpsMessage)));
+        if (key == SettingsKeys.Quality) Assert.Equal(applied, Panel.qualityDropdown!.Value);
+        else if (warns) Assert.Equal(PreferencesPanelBuilder.DefaultFpsOption, Panel.fpsDropdown!.Value);
     }
 
     [Fact]
     public void A_setting_stored_with_another_type_is_left_out_with_a_warning()
     {
-        using var game = new SettingsGame(s => s.SetString(SettingsKeys.Quality, "High")).Start();
+        using var game = TestGame.Create().WithStoredSettings(s => s.SetString(SettingsKeys.Quality, "High")).StartingIn(SceneNames.Museum).Start();
         Assert.Equal(QualityLevels.DefaultIndex, QualitySettings.GetQualityLevel());
-        Assert.Contains(game.Warnings, w => w.Contains($"'{SettingsKeys.Quality}'"));
+        Assert.Contains(game.Messages(LogLevel.Warning), w => w.Contains($"'{SettingsKeys.Quality}'"));
     }
 
     [Fact]
     public void Starting_the_game_writes_none_of_the_panel_keys_not_even_the_values_it_had_to_correct()
     {
-        using (var fresh = new SettingsGame().Start())
+        using (var fresh = TestGame.Create().StartingIn(SceneNames.Museum).Start())
         {
             fresh.Host.Step(5);
             Assert.All(PanelKeys, key => Assert.False(Settings.HasKey(key), key));
         }
 
-        using var seeded = new SettingsGame(s =>
+        using var seeded = TestGame.Create().WithStoredSettings(s =>
         {
             s.SetFloat(SettingsKeys.VolumeMusic, SettingsKeys.MutedVolume);
             s.SetFloat(SettingsKeys.Resolution, 0f);
             s.SetInt(SettingsKeys.Quality, 9);
-        }).Start();
+        }).StartingIn(SceneNames.Museum).Start();
         seeded.Host.Step(5);
         Assert.Equal(SettingsKeys.MutedVolume, Settings.GetFloat(SettingsKeys.VolumeMusic));
         Assert.Equal(0f, Settings.GetFloat(SettingsKeys.Resolution, -1f));
         Assert.Equal(9, Settings.GetInt(SettingsKeys.Quality));
         Assert.All(PanelKeys.Except([SettingsKeys.VolumeMusic, SettingsKeys.Resolution, SettingsKeys.Quality]),
             key => Assert.False(Settings.HasKey(key), key));
-        Assert.True(seeded.Panel.IsInit);
+        Assert.True(Panel.IsInit);
     }
 
     [Fact]
     public void Switching_notifications_off_cancels_every_scheduled_notification_and_on_again_schedules_anew()
     {
-        using var game = new SettingsGame().Start();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         GameManagerRC.Instance!.ScheduleDelayNotification(TimeSpan.FromHours(1), SettingsKeys.Test, "body", "title");
-        Assert.Equal(2, game.Game.Context.Notifications.Pending.Count);
-        game.OpenPanel();
+        Assert.Equal(2, game.Context.Notifications.Pending.Count);
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
 
         Assert.True(game.Host.Click(PreferencesPanelBuilder.NotificationsToggleName));
 
-        Assert.Empty(game.Game.Context.Notifications.Pending);
+        Assert.Empty(game.Context.Notifications.Pending);
         Assert.Equal(0, Settings.GetInt(SettingsKeys.ShowNotifications, 1));
 
         Assert.True(game.Host.Click(PreferencesPanelBuilder.NotificationsToggleName));
         Assert.Equal(1, Settings.GetInt(SettingsKeys.ShowNotifications, 0));
         GameManagerRC.Instance.ScheduleDelayNotification(TimeSpan.FromHours(1), SettingsKeys.Test, "body", "title");
-        Assert.Single(game.Game.Context.Notifications.Pending);
+        Assert.Single(game.Context.Notifications.Pending);
     }
 
     [Fact]
     public void Quality_and_render_scale_chosen_in_the_panel_are_applied_and_stored()
     {
-        using var game = new SettingsGame().Start();
-        game.OpenPanel();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
 
         Assert.True(game.Host.ChooseOption(PreferencesPanelBuilder.QualityDropdownName, 0));
-        game.Panel.resolutionSlider!.Value = 0.8f;
+        Panel.resolutionSlider!.Value = 0.8f;
         Assert.True(game.Host.Click(PreferencesPanelBuilder.VibrationsToggleName));
 
         Assert.Equal(0, QualitySettings.GetQualityLevel());

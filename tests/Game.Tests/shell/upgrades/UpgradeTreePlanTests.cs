@@ -9,8 +9,7 @@ public class UpgradeTreePlanTests
     [Fact]
     public void The_shipped_assets_decide_the_tree_a_missing_node_hands_its_children_up_and_an_unnamed_asset_follows_the_root()
     {
-        using var folder = new TempFolder();
-        using var host = new HeadlessHost(new EngineOptions { DataDirectory = folder.Combine("data"), ConfigDirectory = folder.Combine("config"), LogToConsole = false });
+        using var host = TestGame.Create().WithSetups().Build();
         var definition = new UpgradeTreeDefinition("Upgrades/Test", "Upgrades/tree_test",
         [
             new("A"),

@@ -6,20 +6,9 @@ namespace Relicora.Game.Tests.shell.widgets;
 /// <summary>The widget kit in the whole game: its close buttons, price buttons and stars, on the HUD's panel layer of a new game.</summary>
 public sealed class WidgetKitTests : IDisposable
 {
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public WidgetKitTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static Transform Layer => GeneralCanvas.Instance!.PanelLayer;
 

@@ -6,29 +6,12 @@ namespace Relicora.Game.Tests.shell.widgets;
 /// <summary>The small widgets on a bare headless game with a 1920x1080 window (one unit is one pixel).</summary>
 public sealed class WidgetsTests : IDisposable
 {
-    readonly TempFolder temp = new();
-    readonly HeadlessHost host;
+    readonly TestGame game = TestGame.Create().WithScreen(1920, 1080).WithSetups().Build();
     readonly Canvas canvas;
 
-    public WidgetsTests()
-    {
-        host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = temp.Combine("data"),
-            ConfigDirectory = temp.Combine("config"),
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-        });
-        host.Renderer.ScreenSize = new Vector2(1920f, 1080f);
-        host.Context.MakeCurrent();
-        canvas = UiFactory.Canvas("Canvas");
-    }
+    public WidgetsTests() => canvas = UiFactory.Canvas("Canvas");
 
-    public void Dispose()
-    {
-        host.Dispose();
-        temp.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static void AssertLook(SwitchButtonItem tab, bool on)
     {
@@ -45,18 +28,18 @@ public sealed class WidgetsTests : IDisposable
         a.GetComponent<UiRect>()!.Place(UiRect.MiddleLeft, Vector2.Zero, new Vector2(320f, 80f));
         var b = TabStrip.SwitchTab(row.Transform, "Tab B", "Daily", group);
         b.GetComponent<UiRect>()!.Place(UiRect.MiddleRight, Vector2.Zero, new Vector2(320f, 80f));
-        host.Step();
+        game.Host.Step();
 
         AssertLook(a, on: false);
         AssertLook(b, on: false);
         Assert.Null(group.CurrentItem);
 
-        Assert.True(host.Click("Tab A"));
+        Assert.True(game.Host.Click("Tab A"));
         AssertLook(a, on: true);
         AssertLook(b, on: false);
         Assert.Same(a, group.CurrentItem);
 
-        Assert.True(host.Click("Tab B"));
+        Assert.True(game.Host.Click("Tab B"));
         AssertLook(a, on: false);
         AssertLook(b, on: true);
         Assert.Same(b, group.CurrentItem);
@@ -111,11 +94,11 @@ public sealed class WidgetsTests : IDisposable
     [InlineData(0f, 0f)]
     public void A_safe_area_panel_covers_the_desktop_window_even_one_of_no_size(float width, float height)
     {
-        host.Renderer.ScreenSize = new Vector2(width, height);
+        game.Host.Renderer.ScreenSize = new Vector2(width, height);
         var rect = UiFactory.Element("Safe", canvas.Transform);
         rect.SizeDelta = Vector2.Zero;
         rect.GameObject.AddComponent<SafeAreaPanel>();
-        host.Step();
+        game.Host.Step();
 
         Assert.Equal(UiRect.TopLeft, rect.AnchorMin);
         Assert.Equal(UiRect.BottomRight, rect.AnchorMax);
@@ -131,7 +114,7 @@ public sealed class WidgetsTests : IDisposable
         var sign = new GameObject("Sign");
         sign.Transform.Rotation = EulerAngles.Euler(0f, 10f, 0f);
         sign.AddComponent<SimpleBillboard>();
-        host.Step(3);
+        game.Host.Step(3);
 
         Assert.Same(camera.GetComponent<Camera>(), Camera.Main);
         Assert.Equal(EulerAngles.Euler(0f, 10f, 0f), sign.Transform.Rotation);
@@ -162,7 +145,7 @@ public sealed class WidgetsTests : IDisposable
         var right = wheel.Transform.Right;
         wheel.AddComponent<SimpleRotation>().rotationValue = new Vector3(0f, 90f, 0f);
 
-        host.Step(60, 1.0 / 60.0);
+        game.Host.Step(60, 1.0 / 60.0);
 
         // A quarter turn about its own up: up stays, forward swings to where right was (or its opposite).
         Assert.Equal(up, wheel.Transform.Up, new Vector3Tolerance(1e-3f));
@@ -181,11 +164,11 @@ public sealed class WidgetsTests : IDisposable
         int plim = 0, standard = 0;
         edition.PlimActions.AddListener(() => plim++);
         edition.StandardActions.AddListener(() => standard++);
-        host.Step();
+        game.Host.Step();
 
-        Assert.True(host.Click("Toggle"));
+        Assert.True(game.Host.Click("Toggle"));
         Assert.False(details.GameObject.ActiveSelf);
-        Assert.True(host.Click("Toggle"));
+        Assert.True(game.Host.Click("Toggle"));
         Assert.True(details.GameObject.ActiveSelf);
         Assert.Equal((1, 0), (plim, standard));
     }

@@ -175,7 +175,7 @@ public class MuseumCanvasTests
         held.cellIndex = new CellIndex(2, 2);
         Assert.False(Grid.CanPlaceDecoration(held));
 
-        game.Museum.Press("AcceptButton");
+        game.Museum.Accept();
 
         Assert.Same(held, Decorations.ActiveDecoration);
         Assert.True(GridShown);
@@ -198,7 +198,7 @@ public class MuseumCanvasTests
         Assert.False(game.Museum.Inventory.IsShown);
         Assert.True(Shown(Hud.AcceptButtonRef) && Shown(Hud.RejectButtonRef) && Shown(Hud.RemoveButtonRef));
 
-        game.Museum.Press("RejectButton");
+        game.Museum.Reject();
         Assert.Null(Decorations.ActiveDecoration);
         Assert.False(Shown(Hud.AcceptButtonRef) || Shown(Hud.RejectButtonRef) || Shown(Hud.RemoveButtonRef));
         Assert.Equal(money, Bank.Instance.Money);
@@ -214,7 +214,7 @@ public class MuseumCanvasTests
         Assert.False(game.Museum.Inventory.IsShown);
         game.Museum.Drag(strokeCells);
 
-        game.Museum.Press("RejectButton");
+        game.Museum.Reject();
 
         Assert.Equal(before.Floors, Museum.Now().Floors);
         Assert.False(GridShown || Painter.IsPainting);

@@ -108,8 +108,7 @@ public class DisplayedItemsTests
     public void A_walled_in_artifact_shows_the_unreachable_badge_until_the_way_is_cleared_but_a_decoration_never_does(
         string layout, Guid centre, (int X, int Y) at, (int X, int Y)[] palms)
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null,
             [MuseumItems.At(centre, at.X, at.Y), .. palms.Select(p => MuseumItems.At(MuseumItems.PottedPalm, p.X, p.Y))]);
         game.Start();
@@ -166,21 +165,17 @@ public class DisplayedItemsTests
     [Fact]
     public void Placed_items_come_back_where_they_stood_and_the_quit_save_keeps_them_for_the_next_start()
     {
-        using var folder = new TempFolder();
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            MuseumItems.WriteRecord(game, null,
-                MuseumItems.At(MuseumItems.Amphora, 15, 4),
-                MuseumItems.At(MuseumItems.InfoBoard, 17, 1, yaw: 180f),
-                MuseumItems.At(MuseumItems.MarbleBust, 17, 4, stolen: true));
-            game.Start();
-            game.Host.Step(3);
-            Assert.Equal(3, MuseumItems.Manager.GetDecorationAmount());
-            AssertRestored();
-        }
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
+        MuseumItems.WriteRecord(game, null,
+            MuseumItems.At(MuseumItems.Amphora, 15, 4),
+            MuseumItems.At(MuseumItems.InfoBoard, 17, 1, yaw: 180f),
+            MuseumItems.At(MuseumItems.MarbleBust, 17, 4, stolen: true));
+        game.Start();
+        game.Host.Step(3);
+        Assert.Equal(3, MuseumItems.Manager.GetDecorationAmount());
+        AssertRestored();
 
-        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        again.Start();
+        var again = game.Restart();
         again.Host.Step(3);
         Assert.Equal(3, MuseumItems.Manager.GetDecorationAmount());
         AssertRestored();
@@ -189,20 +184,16 @@ public class DisplayedItemsTests
     [Fact]
     public void A_museum_emptied_by_the_player_stays_empty_and_a_removed_artifact_is_only_in_storage()
     {
-        using var folder = new TempFolder();
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            game.Host.Step(3);
-            foreach (var item in MuseumItems.Manager.decorations.ToList()) MuseumItems.Remove(game, item);
-            Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
-            var record = MuseumItems.ReadRecord();
-            Assert.NotNull(record);
-            Assert.Empty(record.decorations!);
-        }
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
+        game.Start();
+        game.Host.Step(3);
+        foreach (var item in MuseumItems.Manager.decorations.ToList()) MuseumItems.Remove(game, item);
+        Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
+        var record = MuseumItems.ReadRecord();
+        Assert.NotNull(record);
+        Assert.Empty(record.decorations!);
 
-        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        again.Start();
+        var again = game.Restart();
         again.Host.Step(3);
         Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
         Assert.Equal(0, NpcManager.Instance!.MuseumArtefactsCount);
@@ -213,9 +204,8 @@ public class DisplayedItemsTests
     [Fact]
     public void An_entry_naming_no_item_is_skipped_with_a_warning_and_the_rest_of_the_museum_loads()
     {
-        using var folder = new TempFolder();
         var unknown = new Guid("0badc0de-0000-4000-8000-000000000001");
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null,
             MuseumItems.At(unknown, 15, 4),
             MuseumItems.At(MuseumItems.Amphora, 16, 4));

@@ -13,50 +13,36 @@ public class PlacementThroughTheHudTests
     [Fact]
     public void An_artifact_picked_from_the_list_and_accepted_is_displayed_and_reachable_after_a_restart()
     {
-        using var folder = new TempFolder();
         var target = new CellIndex(17, 5);
-        DecorationSpec spec;
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            spec = MuseumResourceManager.Instance!.GetArtifactSpecsByCategory(ArtifactCategory.Egypt)
-                .First(s => s is { radiusX: 1, radiusZ: 1 });
-            Inventory.Instance!.AddArtifactInStorage(spec);
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var spec = MuseumResourceManager.Instance!.GetArtifactSpecsByCategory(ArtifactCategory.Egypt)
+            .First(s => s is { radiusX: 1, radiusZ: 1 });
+        Inventory.Instance!.AddArtifactInStorage(spec);
 
-            game.Museum.Press("ArtifactButton");
-            game.Museum.PickEntry(spec);
-            game.Host.Step(2);
-            var held = Manager.ActiveDecoration!;
-            Assert.Same(spec, held.decorationSpecs);
+        game.Museum.Press("ArtifactButton");
+        game.Museum.PickEntry(spec);
+        game.Host.Step(2);
+        var held = Manager.ActiveDecoration!;
+        Assert.Same(spec, held.decorationSpecs);
 
-            // Drag the new item from where it appeared onto the target cell.
-            game.Host.Input.MovePointer(game.Museum.ScreenOf(held.Transform.Position + new Vector3(0, 0.6f, 0)));
-            game.Host.Input.PressButton();
-            game.Host.Step(1);
-            game.Host.Input.MovePointer(game.Museum.ScreenOf(Grid.CellCenter(target.x, target.y)));
-            game.Host.Step(30);
-            game.Host.Input.ReleaseButton();
-            game.Host.Step(1);
-            Assert.Equal(target, held.cellIndex);
+        // Drag the new item from where it appeared onto the target cell.
+        game.Museum.DragItem(held, target);
+        Assert.Equal(target, held.cellIndex);
 
-            game.Museum.Press("AcceptButton");
-            game.Host.Step(3);
-            Assert.Null(Manager.ActiveDecoration);
-            Assert.DoesNotContain(spec, Inventory.Instance.artifactsInStorage);
-        }
+        game.Museum.Accept();
+        game.Host.Step(3);
+        Assert.Null(Manager.ActiveDecoration);
+        Assert.DoesNotContain(spec, Inventory.Instance.artifactsInStorage);
 
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            game.Start();
-            game.Host.Step(3);
-            // A new game reads its own catalogue: the artifact is the same by its id, not by reference.
-            var shown = Manager.decorations.Single(d => d.decorationSpecs?.ItemGuid == spec.ItemGuid);
-            Assert.Equal(target, shown.cellIndex);
-            Assert.Same(shown, Grid.GetCellDecoration(target));
-            Assert.True(shown.isReachable);
-            Assert.True(NpcManager.Instance!.IsRegistered(shown.waypoint!));
-            Assert.Contains(Inventory.Instance!.artifactsInMuseum, a => a.ItemGuid == spec.ItemGuid);
-            Assert.DoesNotContain(Inventory.Instance.artifactsInStorage, a => a.ItemGuid == spec.ItemGuid);
-        }
+        game.Restart();
+        game.Host.Step(3);
+        // A new game reads its own catalogue: the artifact is the same by its id, not by reference.
+        var shown = Manager.decorations.Single(d => d.decorationSpecs?.ItemGuid == spec.ItemGuid);
+        Assert.Equal(target, shown.cellIndex);
+        Assert.Same(shown, Grid.GetCellDecoration(target));
+        Assert.True(shown.isReachable);
+        Assert.True(NpcManager.Instance!.IsRegistered(shown.waypoint!));
+        Assert.Contains(Inventory.Instance!.artifactsInMuseum, a => a.ItemGuid == spec.ItemGuid);
+        Assert.DoesNotContain(Inventory.Instance.artifactsInStorage, a => a.ItemGuid == spec.ItemGuid);
     }
 }

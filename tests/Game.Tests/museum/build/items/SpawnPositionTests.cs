@@ -42,7 +42,7 @@ public class SpawnPositionTests
         var size = game.Host.Renderer.ScreenSize;
         Assert.InRange(screen.X, 0f, size.X);
         Assert.InRange(screen.Y, 0f, size.Y);
-        game.Museum.Press("AcceptButton");
+        game.Museum.Accept();
         Assert.Null(Manager.ActiveDecoration);
         Assert.Same(held, Grid.GetCellDecoration(held.cellIndex));
     }

@@ -15,9 +15,9 @@ public class TheftTests
         public float Value => value;
     }
 
-    static TestGame StartWithThief(TempFolder folder, float daysBetween, float perTry, float roll)
+    static TestGame StartWithThief(float daysBetween, float perTry, float roll)
     {
-        var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         game.Context.Random = new FixedRoll(roll);
         // The economy's chance at no guarding is the chance per attempt while no guards are hired.
         GameManagerRC.Instance!.ThisEconomyConfig = new EconomyConfig { DaysBetweenStealingAttempts = daysBetween, StoleProbAt0Effectiveness = perTry };
@@ -36,8 +36,7 @@ public class TheftTests
     public void A_theft_is_rolled_once_the_time_between_attempts_has_passed(float daysBetween, double daysSince, float perTry, float roll,
         float? expectedChance, bool stolen)
     {
-        using var folder = new TempFolder();
-        using var game = StartWithThief(folder, daysBetween, perTry, roll);
+        using var game = StartWithThief(daysBetween, perTry, roll);
         var lastAttempt = game.Clock.Now - TimeSpan.FromDays(daysSince);
         MuseumItems.WriteRecord(game, lastAttempt, MuseumItems.At(MuseumItems.Amphora, 16, 4));
         game.Start();
@@ -88,8 +87,7 @@ public class TheftTests
     [MemberData(nameof(NothingToSteal))]
     public void A_museum_with_nothing_on_display_is_never_rolled_for_and_keeps_its_last_attempt(string name, DecorationState[] items)
     {
-        using var folder = new TempFolder();
-        using var game = StartWithThief(folder, 1f, 1f, 0f);
+        using var game = StartWithThief(1f, 1f, 0f);
         var lastAttempt = game.Clock.Now - TimeSpan.FromDays(30);
         MuseumItems.WriteRecord(game, lastAttempt, items);
         game.Start();
@@ -103,8 +101,7 @@ public class TheftTests
     [Fact]
     public void A_record_with_unset_times_reads_them_as_now_so_nothing_is_stolen_at_that_start()
     {
-        using var folder = new TempFolder();
-        using var game = StartWithThief(folder, 1f, 1f, 0f);
+        using var game = StartWithThief(1f, 1f, 0f);
         SaveSystem.Save(new DecorationManagerState { decorations = [MuseumItems.At(MuseumItems.Amphora, 16, 4)] });
         game.Start();
         game.Host.Step(4);
@@ -118,37 +115,33 @@ public class TheftTests
     [Fact]
     public void Buying_a_stolen_artifact_back_restores_it_for_visitors_and_survives_an_immediate_quit()
     {
-        using var folder = new TempFolder();
-        using (var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load())
-        {
-            MuseumItems.WriteRecord(game, null, MuseumItems.At(MuseumItems.Amphora, 16, 4, stolen: true));
-            game.Start();
-            game.Host.Step(3);
-            var amphora = MuseumItems.Item(MuseumItems.Amphora);
-            Assert.True(MuseumItems.BadgeShown(amphora));
-            int crystals = Bank.Instance!.Crystals;
-            Assert.True(crystals >= 2);
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
+        MuseumItems.WriteRecord(game, null, MuseumItems.At(MuseumItems.Amphora, 16, 4, stolen: true));
+        game.Start();
+        game.Host.Step(3);
+        var amphora = MuseumItems.Item(MuseumItems.Amphora);
+        Assert.True(MuseumItems.BadgeShown(amphora));
+        int crystals = Bank.Instance!.Crystals;
+        Assert.True(crystals >= 2);
 
-            Assert.True(game.Host.Click(ArtifactWarning.StolenButtonName));
-            var offer = MuseumItems.Alert();
-            Assert.Equal("Artifact stolen", offer.popUpTitleText!.Text);
-            Assert.Contains("2 crystals", offer.popUpContentText!.thisText!.Text);
-            Assert.Equal("Hire", offer.confirmButtonText!.Text);
-            Assert.True(game.Host.Click("ConfirmButton"));
+        Assert.True(game.Host.Click(ArtifactWarning.StolenButtonName));
+        var offer = MuseumItems.Alert();
+        Assert.Equal("Artifact stolen", offer.popUpTitleText!.Text);
+        Assert.Contains("2 crystals", offer.popUpContentText!.thisText!.Text);
+        Assert.Equal("Hire", offer.confirmButtonText!.Text);
+        Assert.True(game.Host.Click("ConfirmButton"));
 
-            Assert.False(amphora.isStolen);
-            Assert.True(amphora.decorationGeo!.GameObject.ActiveSelf);
-            Assert.Null(amphora.missingArtifactObject);
-            Assert.True(MuseumItems.WaypointInUse(amphora));
-            Assert.Equal(WaypointType.Artifact, amphora.waypoint!.thisWaypointType);
-            Assert.False(MuseumItems.BadgeShown(amphora));
-            Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
-            Assert.Equal(crystals - 2, Bank.Instance.Crystals);
-            Assert.False(Assert.Single(MuseumItems.ReadRecord()!.decorations!).isStolen);
-        }
+        Assert.False(amphora.isStolen);
+        Assert.True(amphora.decorationGeo!.GameObject.ActiveSelf);
+        Assert.Null(amphora.missingArtifactObject);
+        Assert.True(MuseumItems.WaypointInUse(amphora));
+        Assert.Equal(WaypointType.Artifact, amphora.waypoint!.thisWaypointType);
+        Assert.False(MuseumItems.BadgeShown(amphora));
+        Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(crystals - 2, Bank.Instance.Crystals);
+        Assert.False(Assert.Single(MuseumItems.ReadRecord()!.decorations!).isStolen);
 
-        using var again = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        again.Start();
+        var again = game.Restart();
         again.Host.Step(3);
         Assert.False(MuseumItems.Item(MuseumItems.Amphora).isStolen);
     }
@@ -156,8 +149,7 @@ public class TheftTests
     [Fact]
     public void Without_enough_crystals_the_bank_refuses_and_the_artifact_stays_stolen()
     {
-        using var folder = new TempFolder();
-        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();
         MuseumItems.WriteRecord(game, null, MuseumItems.At(MuseumItems.Amphora, 16, 4, stolen: true));
         game.Start();
         game.Host.Step(3);

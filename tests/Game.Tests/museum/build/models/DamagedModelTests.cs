@@ -13,19 +13,8 @@ public sealed class DamagedModelTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    HeadlessHost StartOn(string content)
-    {
-        var host = new HeadlessHost(new EngineOptions
-        {
-            DataDirectory = folder.Combine("data"),
-            ConfigDirectory = folder.Combine("config"),
-            ContentDirectory = content,
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
-        });
-        GameSetup.Register(host.Context);
-        return host;
-    }
+    /// <summary>The whole game registered over that content folder; no scene loaded.</summary>
+    TestGame StartOn(string content) => TestGame.Create().WithDataFolder(folder).WithContentFolder(content).Build();
 
     string CopyOfContent()
     {

@@ -10,20 +10,9 @@ public sealed class ItemModelTests : IDisposable
     const float CellSize = 2f;
     const float Tolerance = 0.05f;
 
-    readonly TempFolder folder = new();
-    readonly TestGame game;
+    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
 
-    public ItemModelTests()
-    {
-        game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
-        game.Start();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        folder.Dispose();
-    }
+    public void Dispose() => game.Dispose();
 
     static IEnumerable<DecorationSpec> CatalogueItems()
     {
