@@ -33,7 +33,17 @@ public sealed class TestGame : IDisposable
         contentRoot = plan.ContentFolder ?? (plan.OwnContentFiles.Count > 0 ? WriteContent() : null);
         if (plan.StoredSettings is { } write) WriteSettings(write);
         if (plan.Renderer is null) watchTurn = WatchWindow.WaitForTurn();
-        Host = CreateHost();
+        bool built = false;
+        try
+        {
+            Host = CreateHost();
+            built = true;
+        }
+        finally
+        {
+            // A game that never got built is never disposed: give the window back now.
+            if (!built) watchTurn?.Dispose();
+        }
     }
 
     public static TestGameBuilder Create() => new();

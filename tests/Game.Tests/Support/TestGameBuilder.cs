@@ -3,24 +3,22 @@ using Relicora.Engine;
 namespace Relicora.Game.Tests.Support;
 
 /// <summary>
-/// Describes the game a test runs, then builds it. Start from <see cref="TestGame.Create"/>:
-/// <c>using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();</c> is the whole
-/// game on a fresh data folder, headless, played through the splash into the museum with a manual
-/// clock at 2026-06-01 10:00 UTC. Every choice has that default and a <c>With...</c> step to change
-/// it: the screen size, an existing data folder (to start on saves written before), the clock, the
-/// content (a <see cref="ContentFixture"/>, a few files of the test's own, or a copied folder), the
-/// setups to register (<see cref="TestSetups"/>: the whole game, or only assets, shell or dialogues),
-/// scenes of the test's own, a debug build, the renderer, stored settings written before the start.
-/// End with <see cref="Build"/> (host and content ready, no scene), <see cref="Load"/> (the first
-/// scene built, no frame run) or <see cref="Start"/> (played on to the <see cref="StartingIn"/>
-/// scene); the game's own <see cref="TestGame.Load"/>, <see cref="TestGame.Start"/> and
-/// <see cref="TestGame.Restart"/> go on from there, so a test can write a record between two steps.
-/// Act through the drivers on the game: <see cref="TestGame.Panels"/> for panels and alerts over any
-/// scene and <see cref="TestGame.Museum"/> for the museum; a driver for the globe and one for the dig
-/// go beside them (a <c>GlobeDriver</c> and a <c>DigDriver</c> class in this folder, each a property
-/// on <see cref="TestGame"/>), with steps named as the player would say them. Set
-/// RELICORA_TEST_WINDOW=1 to watch a test in a real window on the current display (see
-/// <see cref="WatchWindow"/>).
+/// Describes the game a test runs, then builds it; start from <see cref="TestGame.Create"/>.
+/// <c>using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();</c> is the whole game,
+/// headless, on a fresh data folder with a manual clock at 2026-06-01 10:00 UTC, played through the
+/// splash into the museum. Each default has a step that changes it: <see cref="WithScreen"/>,
+/// <see cref="WithDataFolder"/> (saves written before the start), <see cref="WithClock"/>,
+/// <see cref="WithFrameSeconds"/>, <see cref="WithContent(ContentFixture)"/> (or a few files, or a
+/// folder), <see cref="WithSetups"/> (only part of the game, from <see cref="TestSetups"/>),
+/// <see cref="WithScene"/> (a scene of the test's own), <see cref="AsDebugBuild"/>,
+/// <see cref="WithRenderer"/> and <see cref="WithStoredSettings"/>. End with <see cref="Build"/> (no
+/// scene yet), <see cref="Load"/> (first scene built, no frame run) or <see cref="Start"/>; the game's
+/// own Load, Start and <see cref="TestGame.Restart"/> carry on from there, so a test can write a record
+/// between two steps. A test acts through drivers with steps named as the player would say them:
+/// <see cref="TestGame.Panels"/> over any scene and <see cref="TestGame.Museum"/> in the museum; the
+/// globe's and the dig's drivers belong beside them, as a GlobeDriver and a DigDriver class in this
+/// folder and a property each on <see cref="TestGame"/>. RELICORA_TEST_WINDOW=1 shows any test in a real
+/// window on the current display (<see cref="WatchWindow"/>).
 /// </summary>
 public sealed class TestGameBuilder
 {

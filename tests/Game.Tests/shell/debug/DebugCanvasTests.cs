@@ -6,7 +6,7 @@ namespace Relicora.Game.Tests.shell.debug;
 public class DebugCanvasTests
 {
     /// <summary>The whole game as a debug build, with screenshots taken as files, at a local time with milliseconds.</summary>
-    static TestGame DebugGame(ShotRenderer? shots = null, bool debugBuild = true) => TestGame.Create()
+    static TestGame DebugBuild(ShotRenderer? shots = null, bool debugBuild = true) => TestGame.Create()
         .AsDebugBuild(debugBuild)
         .WithRenderer(shots ?? new ShotRenderer())
         .WithClock(new ManualClock(new DateTime(2026, 6, 1, 10, 0, 7, 123, DateTimeKind.Local)))
@@ -16,7 +16,7 @@ public class DebugCanvasTests
     [Fact]
     public void A_release_build_removes_the_overlay_and_its_console_when_it_starts()
     {
-        using var game = DebugGame(debugBuild: false);
+        using var game = DebugBuild(debugBuild: false);
         game.Host.Step(2);
         Assert.Null(DebugCanvas.Instance);
         Assert.Empty(GameObject.FindObjectsOfType<DebugLogConsole>(includeInactive: true));
@@ -27,7 +27,7 @@ public class DebugCanvasTests
     public void P_saves_a_screenshot_named_by_local_time_in_the_debug_screenshot_folder()
     {
         var shots = new ShotRenderer();
-        using var game = DebugGame(shots).Start();
+        using var game = DebugBuild(shots).Start();
         Assert.True(DebugCanvas.Instance!.thisCanvas!.Enabled);
 
         game.Host.TapKey(Key.P);
@@ -47,7 +47,7 @@ public class DebugCanvasTests
     [Fact]
     public void F1_to_F4_switch_canvases_by_whether_they_are_placed_in_the_world()
     {
-        using var game = DebugGame().Start();
+        using var game = DebugBuild().Start();
         var world = UiFactory.Canvas("World Label", mode: CanvasMode.WorldAnchored);
         world.WorldPoint = new Vector3(0f, 1f, 0f);
         var screen = UiFactory.Canvas("Screen Label");
@@ -71,7 +71,7 @@ public class DebugCanvasTests
     [Fact]
     public void The_frame_rate_line_settles_on_the_steady_rate_and_skips_frames_that_took_no_time()
     {
-        using var game = DebugGame();
+        using var game = DebugBuild();
         game.Host.Step(300, 1.0 / 60.0);
         var overlay = DebugCanvas.Instance!;
         Assert.Equal("FPS: 60", overlay.fpsText!.Text);
@@ -88,7 +88,7 @@ public class DebugCanvasTests
     [Fact]
     public void The_menu_buttons_reach_the_bank_the_inventory_and_the_progress_reset()
     {
-        using var game = DebugGame().Start();
+        using var game = DebugBuild().Start();
         int crystals = Bank.Instance!.Crystals;
         Assert.True(game.Host.Click(DebugCanvasBuilder.MenuButtonName));
 
@@ -112,7 +112,7 @@ public class DebugCanvasTests
     [Fact]
     public void The_log_console_lists_what_the_engine_logs()
     {
-        using var game = DebugGame();
+        using var game = DebugBuild();
         game.Host.Step(2);
         var console = DebugCanvas.Instance!.logConsole!;
         Assert.True(console.consoleCanvas!.Enabled);
@@ -127,7 +127,7 @@ public class DebugCanvasTests
     [Fact]
     public void The_back_key_closes_the_log_window_then_the_menu_before_an_alert_under_them()
     {
-        using var game = DebugGame().Start();
+        using var game = DebugBuild().Start();
         var overlay = DebugCanvas.Instance!;
         Assert.True(game.Host.Click(DebugCanvasBuilder.MenuButtonName));
         Assert.True(game.Host.Click(DebugCanvasBuilder.ConsoleButtonName));

@@ -20,7 +20,7 @@ public class PreferencesTests
         Assert.False(Panel.panelRef!.ActiveSelf);
         game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
 
-        game.Host.TapKey(Key.Escape);
+        game.Panels.Back();
 
         Assert.False(Panel.panelRef.ActiveSelf);
         Assert.Empty(GameObject.FindObjectsOfType<PopUpWindow>());

@@ -154,11 +154,11 @@ public class UpgradesPanelTests
         var panel = UpgradesPanelDriver.Open(game);
         panel.ClickNode(Child);
 
-        game.Host.TapKey(Key.Escape);
+        game.Panels.Back();
         Assert.False(panel.Info.IsOpen);
         Assert.True(panel.Panel.panelRef!.ActiveSelf);
 
-        game.Host.TapKey(Key.Escape);
+        game.Panels.Back();
         Assert.False(panel.Panel.panelRef!.ActiveSelf);
         Assert.False(panel.Info.IsOpen);
         Assert.False(panel.AlertShown("General/alert_title_quit_game"));
