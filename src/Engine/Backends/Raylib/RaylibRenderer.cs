@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
 
     readonly GpuMeshCache meshes = new();
     readonly List<Camera> cameraOrder = new();
+    readonly List<MeshRenderer> drawList = new();
     readonly Vector2 sizeBeforeWindow;
     LitShader? litShader;
     RaylibFont? font;
@@ -78,8 +79,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         meshes.EndFrame();
     }
 
+    /// <summary>Mesh renderers sent to the GPU in the last frame, over all cameras.</summary>
+    public int SubmittedLastFrame { get; private set; }
+
     void DrawScene(EngineContext context)
     {
+        SubmittedLastFrame = 0;
         var rendering = context.Rendering;
         var quality = rendering.Quality.Current;
         var clear = (rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib();
@@ -183,12 +188,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             var color = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
             litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
         }
-        foreach (var renderer in rendering.Renderers)
-        {
-            if (renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
-            if (!meshes.TryGet(mesh, out var gpu)) continue;
-            DrawRenderer(renderer, gpu);
-        }
+        rendering.CollectVisible(camera, aspect, drawList);
+        foreach (var renderer in drawList)
+            if (meshes.TryGet(renderer.Mesh!, out var gpu)) DrawRenderer(renderer, gpu);
+        SubmittedLastFrame += drawList.Count;
+        drawList.Clear();
         EndCamera();
     }
 
