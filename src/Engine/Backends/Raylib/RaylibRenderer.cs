@@ -9,10 +9,11 @@ namespace Relicora.Engine;
 /// <summary>
 /// Draws a context's scene into the Raylib window: the main camera's clear colour, then every
 /// enabled camera by depth with the mesh renderers on its layers (lit by our shader), then the
-/// screen labels, then the interface canvases. At a render scale other than 1 the 3D view goes
-/// into an offscreen picture of that scale first and is stretched over the window; labels and
-/// the interface stay at the window's resolution. The quality level switches anti-aliasing,
-/// the filtering of that stretch and the lighting detail. Needs an open window before
+/// screen labels, then the interface canvases. Only the meshes in a camera's view are sent. At a
+/// render scale other than 1 the 3D view goes into an offscreen picture of that scale first and
+/// is stretched over the window; labels stay at the window's resolution, the interface at the
+/// quality level's scale of it. The quality level switches anti-aliasing, the filtering of that
+/// stretch, the interface's scale and the lighting detail. Needs an open window before
 /// <see cref="Initialize"/>. It measures interface text with the font it draws with.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
@@ -114,10 +115,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             Rl.ClearBackground(clear);
             DrawCameras(rendering, quality.Lighting);
         }
-        multisample?.Apply(true);
+        // Labels and the interface bring their own smoothing; the samples only add to what the level pays for.
+        multisample?.Apply(quality.Multisampling);
         foreach (var text in rendering.Texts)
             if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
-        DrawInterface(context);
+        DrawInterface(context, quality.InterfaceScale);
     }
 
     void DrawCameras(RenderWorld rendering, LightingDetail lighting)
@@ -164,11 +166,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         sceneSmooth = smooth;
     }
 
-    void DrawInterface(EngineContext context)
+    void DrawInterface(EngineContext context, int interfaceScale)
     {
         if (uiPainter is null) return;
         var screen = ScreenSize;
-        uiPainter.Begin(screen);
+        uiPainter.Begin(screen, interfaceScale);
         context.Ui.Draw(uiPainter);
         uiPainter.End(screen);
     }

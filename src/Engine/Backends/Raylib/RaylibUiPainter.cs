@@ -7,12 +7,17 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Relicora.Engine;
 
 /// <summary>
-/// The interface's drawing primitives over Raylib's 2D batch: shapes with the window's
-/// multisampling, text in the shipped font, textures uploaded once per version, and nested
-/// clips as intersected scissor rectangles.
+/// The interface's drawing primitives over Raylib's 2D batch. At an interface scale of 1 they go
+/// straight into the window: curved and slanted edges get a soft one-pixel fringe and text is
+/// drawn from glyphs rasterised at its pixel size, so the interface is smooth and sharp at the
+/// window's own resolution without any extra pixels. At 2 they go into an offscreen layer of
+/// twice the window's resolution that is filtered down at the end. Textures are uploaded once
+/// per version; nested clips are intersected scissor rectangles.
 /// </summary>
-internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDisposable
+internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
+    readonly RaylibFont font;
+    readonly AntialiasedShapes shapes;
     readonly Stack<Rect> clips = new();
     readonly Dictionary<Texture, (RlTexture Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -22,7 +27,7 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
     const int GlOneMinusSrcAlpha = 0x0303;
     const int GlFuncAdd = 0x8006;
 
-    /// <summary>Layers up to this many pixels are drawn at twice the resolution and filtered down.</summary>
+    /// <summary>Windows up to this many pixels can have their interface drawn at twice the resolution.</summary>
     const int SupersampleMaxPixels = 2560 * 1600;
 
     RenderTexture2D layer;
@@ -30,25 +35,32 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
     float sampleScale = 1f;
     bool drawingLayer;
 
+    public RaylibUiPainter(RaylibFont font)
+    {
+        this.font = font;
+        shapes = new AntialiasedShapes(Rlgl.GetTextureIdDefault());
+    }
+
     /// <summary>
-    /// Starts the interface layer. It is drawn into an offscreen target at twice the window's
-    /// resolution and filtered down on <see cref="End"/>, which smooths every edge (shapes,
-    /// fans, lines) whether or not the window got multisampling.
+    /// Starts the interface: at <paramref name="interfaceScale"/> 1 straight into the window, at 2
+    /// into the double-resolution layer (where the window is small enough and the layer can be made).
     /// </summary>
-    public void Begin(Vector2 screen)
+    public void Begin(Vector2 screen, int interfaceScale = 1)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         int width = Math.Max(1, (int)screen.X), height = Math.Max(1, (int)screen.Y);
-        int factor = width * height <= SupersampleMaxPixels ? 2 : 1;
-        if (!EnsureLayer(width * factor, height * factor))
+        int factor = interfaceScale > 1 && width * height <= SupersampleMaxPixels ? 2 : 1;
+        if (factor == 1 || !EnsureLayer(width * factor, height * factor))
         {
             sampleScale = 1f;
+            shapes.Fringe = 1f;
             drawingLayer = false;
             return;
         }
         sampleScale = factor;
+        shapes.Fringe = 1f / factor;
         drawingLayer = true;
         Rl.BeginTextureMode(layer);
         Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -76,6 +88,7 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        font.EndFrame();
     }
 
     bool EnsureLayer(int width, int height)
@@ -104,62 +117,52 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        float roundness = Roundness(rect, radius);
-        if (roundness <= 0f) Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
-        else Rl.DrawRectangleRounded(ToRaylib(rect), roundness, Segments(radius), color.ToRaylib());
+        // Square corners keep their straight, pixel-sharp edges.
+        if (radius < MinimumRadius) Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
+        else shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f || thickness <= 0f) return;
-        // Raylib strokes outside the rectangle it is given: hand it the inner edge.
-        var inner = rect.Inflate(-thickness);
-        if (inner.IsEmpty)
-        {
-            FillRoundedRect(rect, radius, color);
-            return;
-        }
-        float innerRadius = MathF.Max(0f, radius - thickness);
-        float roundness = Roundness(inner, innerRadius);
-        if (roundness <= 0f) Rl.DrawRectangleLinesEx(ToRaylib(rect), thickness, color.ToRaylib());
-        else Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, Segments(radius), thickness, color.ToRaylib());
+        if (radius < MinimumRadius) Rl.DrawRectangleLinesEx(ToRaylib(rect), thickness, color.ToRaylib());
+        else shapes.StrokeRoundedRect(rect, radius, thickness, Segments(radius), color.ToRaylib());
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f || color.A <= 0f) return;
-        Rl.DrawCircleSector(center, radius, 0f, 360f, Segments(radius) * 4, color.ToRaylib());
+        shapes.FillCircle(center, radius, Segments(radius) * 4, color.ToRaylib());
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (radius <= 0f || color.A <= 0f || thickness <= 0f) return;
-        Rl.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, Segments(radius) * 4, color.ToRaylib());
+        shapes.StrokeCircle(center, radius, thickness, Segments(radius) * 4, color.ToRaylib());
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (color.A <= 0f) return;
-        Rl.DrawTriangle(a, b, c, color.ToRaylib());
+        shapes.FillTriangle(a, b, c, color.ToRaylib());
     }
 
     public void FillFan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color)
     {
         if (color.A <= 0f) return;
-        var c = color.ToRaylib();
-        for (int i = 0; i + 1 < rim.Length; i++) Rl.DrawTriangle(center, rim[i], rim[i + 1], c);
+        shapes.FillFan(center, rim, color.ToRaylib());
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A <= 0f || thickness <= 0f) return;
-        Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+        shapes.Line(from, to, thickness, color.ToRaylib());
     }
 
     public void DrawText(string text, Vector2 topLeft, float pixelSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || pixelSize <= 0f) return;
-        font.Draw(text, topLeft, pixelSize, color);
+        font.Draw(text, topLeft, pixelSize, color, sampleScale);
     }
 
     public void DrawTexture(Texture texture, Rect destination, Color tint)
@@ -217,12 +220,8 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font) : IUiPainter, IDis
         return gpu;
     }
 
-    static float Roundness(Rect rect, float radius)
-    {
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        if (radius < 0.5f || shorter <= 0f) return 0f;
-        return Math.Clamp(radius * 2f / shorter, 0f, 1f);
-    }
+    /// <summary>Corners rounder than this are drawn round; below it a rectangle keeps square corners.</summary>
+    const float MinimumRadius = 0.5f;
 
     /// <summary>Segments per quarter circle: enough that the arc looks round at its size.</summary>
     static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 4, 32);
