@@ -9,9 +9,9 @@ namespace Relicora.Engine;
 /// colour fades from the shape's to clear. Shapes that stand alone (rounded rectangles, circles,
 /// rings, lines) put it half inside the true edge and half outside, so an edge pixel is covered
 /// about as much as the shape covers it; triangles and fans, which icons piece together edge to
-/// edge, put it all outside. Everything goes out as quads
-/// with the batch's blank texture, the way Raylib's own shapes do, so shapes and rectangles
-/// share one draw call until text or a picture needs another texture.
+/// edge, put it all outside. Each corner of an outline is sent once and shared by the triangles
+/// that meet there, all with the blank texture, so shapes and rectangles share one draw until
+/// text or a picture needs another texture.
 /// </summary>
 internal sealed class AntialiasedShapes
 {
@@ -21,19 +21,26 @@ internal sealed class AntialiasedShapes
     readonly List<Vector2> outline = new();
     readonly List<Vector2> normals = new();
     readonly List<Vector2> inner = new();
+    readonly UiBatch batch;
     readonly uint blankTexture;
 
-    public AntialiasedShapes(uint blankTexture) => this.blankTexture = blankTexture;
+    public AntialiasedShapes(UiBatch batch, uint blankTexture)
+    {
+        this.batch = batch;
+        this.blankTexture = blankTexture;
+    }
 
     /// <summary>The width of the soft edge in drawing units: one pixel of the target.</summary>
     public float Fringe { get; set; } = 1f;
 
-    public void FillRoundedRect(Rect rect, float radius, int segments, RlColor color)
+    /// <param name="softness">The width of the fading edge, centred on the outline: the fringe unless given.</param>
+    public void FillRoundedRect(Rect rect, float radius, int segments, RlColor color, float? softness = null)
     {
         outline.Clear();
         normals.Clear();
         AddRoundedOutline(rect, radius, segments, outline, normals);
-        FillOutline(rect.Center, color);
+        float edge = MathF.Max(softness ?? Fringe, Fringe);
+        FillOutline(rect.Center, color, inset: edge * 0.5f, outset: edge * 0.5f);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, int segments, RlColor color)
@@ -219,47 +226,31 @@ internal sealed class AntialiasedShapes
     {
         int n = outline.Count;
         if (n < 3) return;
-        float half = inset ?? Fringe * 0.5f;
+        float inner = inset ?? Fringe * 0.5f;
         float outer = outset ?? Fringe * 0.5f;
         var clear = color with { A = 0 };
-        int triangles = rootIsFirst ? n - 2 : n;
-        // Two fan triangles make one quad (root, a, b, c); an odd one repeats its last corner.
-        int quads = (triangles + 1) / 2 + n;
-        RlglImmediate.Begin(RlglImmediate.Quads, quads * 4, blankTexture);
-        RlglImmediate.Color(color);
-        int first = rootIsFirst ? 1 : 0;
-        int last = rootIsFirst ? n - 1 : n;
-        for (int i = first; i < last; i += 2)
+        int rootVertices = rootIsFirst ? 0 : 1;
+        int fanTriangles = rootIsFirst ? n - 2 : n;
+        int b = batch.Reserve(rootVertices + 2 * n, 3 * fanTriangles + 6 * n, blankTexture);
+        // Inside corners first (b .. b+n-1), then outside ones, then the root when it is no corner.
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] - normals[i] * inner, color);
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] + normals[i] * outer, clear);
+        int centre = b;
+        if (!rootIsFirst)
         {
-            RlglImmediate.Vertex(root.X, root.Y);
-            Inset(i % n, half);
-            Inset((i + 1) % n, half);
-            Inset(Math.Min(i + 2, last) % n, half);
+            centre = b + 2 * n;
+            batch.Vertex(root, color);
+            for (int i = 0; i < n; i++) batch.Triangle(centre, b + i, b + (i + 1) % n);
+        }
+        else
+        {
+            for (int i = 1; i + 1 < n; i++) batch.Triangle(centre, b + i, b + i + 1);
         }
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            RlglImmediate.Color(color);
-            Inset(i, half);
-            RlglImmediate.Color(clear);
-            Outset(i, outer);
-            Outset(j, outer);
-            RlglImmediate.Color(color);
-            Inset(j, half);
+            batch.Quad(b + i, b + n + i, b + n + j, b + j);
         }
-        RlglImmediate.End();
-    }
-
-    void Inset(int i, float half)
-    {
-        var p = outline[i] - normals[i] * half;
-        RlglImmediate.Vertex(p.X, p.Y);
-    }
-
-    void Outset(int i, float half)
-    {
-        var p = outline[i] + normals[i] * half;
-        RlglImmediate.Vertex(p.X, p.Y);
     }
 
     /// <summary>The band between <see cref="outline"/> and <see cref="inner"/> (same count, same normals), soft on both edges.</summary>
@@ -269,33 +260,18 @@ internal sealed class AntialiasedShapes
         if (n < 3 || inner.Count != n) return;
         float half = Fringe * 0.5f;
         var clear = color with { A = 0 };
-        RlglImmediate.Begin(RlglImmediate.Quads, n * 12, blankTexture);
+        // Four rings of corners: outside the outer edge, inside it, outside the inner edge, inside it.
+        int b = batch.Reserve(4 * n, 18 * n, blankTexture);
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] + normals[i] * half, clear);
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] - normals[i] * half, color);
+        for (int i = 0; i < n; i++) batch.Vertex(inner[i] + normals[i] * half, color);
+        for (int i = 0; i < n; i++) batch.Vertex(inner[i] - normals[i] * half, clear);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            Vector2 oi = outline[i], oj = outline[j], ii = inner[i], ij = inner[j];
-            Vector2 ni = normals[i] * half, nj = normals[j] * half;
-            // The solid core, then the fringe outwards, then the fringe inwards.
-            RlglImmediate.Color(color);
-            Emit(oi - ni);
-            Emit(ii + ni);
-            Emit(ij + nj);
-            Emit(oj - nj);
-            Emit(oi - ni);
-            RlglImmediate.Color(clear);
-            Emit(oi + ni);
-            Emit(oj + nj);
-            RlglImmediate.Color(color);
-            Emit(oj - nj);
-            Emit(ii + ni);
-            RlglImmediate.Color(clear);
-            Emit(ii - ni);
-            Emit(ij - nj);
-            RlglImmediate.Color(color);
-            Emit(ij + nj);
+            batch.Quad(b + i, b + n + i, b + n + j, b + j);
+            batch.Quad(b + n + i, b + 2 * n + i, b + 2 * n + j, b + n + j);
+            batch.Quad(b + 2 * n + i, b + 3 * n + i, b + 3 * n + j, b + 2 * n + j);
         }
-        RlglImmediate.End();
     }
-
-    static void Emit(Vector2 p) => RlglImmediate.Vertex(p.X, p.Y);
 }

@@ -30,3 +30,11 @@ internal static unsafe class GlFunctions
         return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 }
+
+/// <summary>glFlush: sends what is queued to the GPU without waiting for it.</summary>
+internal sealed unsafe class GlFlush(IntPtr function)
+{
+    readonly delegate* unmanaged<void> flush = (delegate* unmanaged<void>)function;
+
+    public void Invoke() => flush();
+}

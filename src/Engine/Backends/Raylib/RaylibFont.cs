@@ -116,22 +116,22 @@ internal sealed unsafe class RaylibFont : IDisposable
         glyphIndex.TryGetValue(codepoint, out int i) ? i : glyphIndex.TryGetValue('?', out int q) ? q : 0;
 
     /// <summary>
-    /// Draws a line of text with its em box's top-left at the point. <paramref name="targetScale"/>
-    /// is how many target pixels one drawing unit covers (2 inside a double-resolution layer), so
-    /// the glyphs are rasterised for, and snapped to, the target's pixels.
+    /// Adds a line of text to the batch with its em box's top-left at the point. The batch's
+    /// target scale (2 inside a double-resolution layer) says how many target pixels one drawing
+    /// unit covers, so the glyphs are rasterised for, and snapped to, the target's pixels.
     /// </summary>
-    public void Draw(string text, Vector2 position, float size, Color color, float targetScale = 1f)
+    public void Draw(UiBatch batch, string text, Vector2 position, float size, Color color)
     {
         if (size <= 0f || text.Length == 0) return;
-        if (fileData is null)
+        float targetScale = batch.TargetScale;
+        var font = reference;
+        if (fileData is not null)
         {
-            Rl.DrawTextEx(reference, text, position, size, 0f, color.ToRaylib());
-            return;
+            int pixels = Math.Max(1, (int)MathF.Round(size * targetScale));
+            if (pixels <= LargestSizedAtlas) font = SizedAtlas(pixels);
         }
-        int pixels = Math.Max(1, (int)MathF.Round(size * targetScale));
-        var font = pixels <= LargestSizedAtlas ? SizedAtlas(pixels) ?? reference : reference;
         // An atlas of the drawn size puts one texel on one target pixel; the reference atlas is scaled.
-        float glyphScale = font.BaseSize == pixels ? 1f / targetScale : size / font.BaseSize;
+        float glyphScale = font.BaseSize == (int)MathF.Round(size * targetScale) ? 1f / targetScale : size / font.BaseSize;
         float advanceScale = size / reference.BaseSize;
 
         var tint = color.ToRaylib();
@@ -139,8 +139,6 @@ internal sealed unsafe class RaylibFont : IDisposable
         float padding = font.GlyphPadding;
         float y = Snap(position.Y, targetScale);
         float pen = position.X;
-        RlglImmediate.Begin(RlglImmediate.Quads, text.Length * 4, font.Texture.Id);
-        RlglImmediate.Color(tint);
         foreach (var rune in text.EnumerateRunes())
         {
             int cp = rune.Value;
@@ -152,20 +150,11 @@ internal sealed unsafe class RaylibFont : IDisposable
                 float x0 = Snap(pen, targetScale) + (glyph.OffsetX - padding) * glyphScale;
                 float y0 = y + (glyph.OffsetY - padding) * glyphScale;
                 float w = (rec.Width + 2f * padding) * glyphScale, h = (rec.Height + 2f * padding) * glyphScale;
-                float u0 = (rec.X - padding) / texWidth, v0 = (rec.Y - padding) / texHeight;
-                float u1 = (rec.X + rec.Width + padding) / texWidth, v1 = (rec.Y + rec.Height + padding) / texHeight;
-                RlglImmediate.TexCoord(u0, v0);
-                RlglImmediate.Vertex(x0, y0);
-                RlglImmediate.TexCoord(u0, v1);
-                RlglImmediate.Vertex(x0, y0 + h);
-                RlglImmediate.TexCoord(u1, v1);
-                RlglImmediate.Vertex(x0 + w, y0 + h);
-                RlglImmediate.TexCoord(u1, v0);
-                RlglImmediate.Vertex(x0 + w, y0);
+                batch.Rectangle(x0, y0, w, h, (rec.X - padding) / texWidth, (rec.Y - padding) / texHeight,
+                    (rec.X + rec.Width + padding) / texWidth, (rec.Y + rec.Height + padding) / texHeight, tint, font.Texture.Id);
             }
             pen += advances[i] * advanceScale;
         }
-        RlglImmediate.End();
     }
 
     static float Snap(float value, float targetScale) => MathF.Round(value * targetScale) / targetScale;
@@ -173,7 +162,6 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>The width of a line (the widest line when it has breaks) at a size, from the reference advances.</summary>
     public Vector2 Measure(string text, float size)
     {
-        if (fileData is null) return Rl.MeasureTextEx(reference, text, size, 0f);
         float widest = 0f, width = 0f;
         int lines = 1;
         foreach (var rune in text.EnumerateRunes())
@@ -191,7 +179,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         return new Vector2(MathF.Max(widest, width) * scale, size * lines);
     }
 
-    Font? SizedAtlas(int pixels)
+    Font SizedAtlas(int pixels)
     {
         if (!atlases.TryGetValue(pixels, out var atlas))
         {

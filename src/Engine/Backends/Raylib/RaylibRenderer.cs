@@ -40,6 +40,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     Logger? log;
     EngineContext? lastContext;
     GlMultisample? multisample;
+    GlFlush? glFlush;
     RenderTexture2D sceneTarget;
     int sceneWidth, sceneHeight;
     bool? sceneSmooth;
@@ -67,6 +68,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         font = RaylibFont.Load(log);
         uiPainter = new RaylibUiPainter(font);
         multisample = GlMultisample.TryLoad(log);
+        glFlush = GlFunctions.TryGet("glFlush", out var flush) ? new GlFlush(flush) : null;
         IsInitialized = true;
     }
 
@@ -115,10 +117,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             Rl.ClearBackground(clear);
             DrawCameras(rendering, quality.Lighting);
         }
+        // The 3D picture goes to the GPU before the interface is put together: a renderer that
+        // draws on the processor's other cores then paints it while this thread builds the rest.
+        Rlgl.DrawRenderBatchActive();
+        glFlush?.Invoke();
         // Labels and the interface bring their own smoothing; the samples only add to what the level pays for.
         multisample?.Apply(quality.Multisampling);
-        foreach (var text in rendering.Texts)
-            if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
         DrawInterface(context, quality.InterfaceScale);
     }
 
@@ -171,6 +175,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         if (uiPainter is null) return;
         var screen = ScreenSize;
         uiPainter.Begin(screen, interfaceScale);
+        // Screen labels sit on the 3D view, under every canvas.
+        foreach (var text in context.Rendering.Texts) uiPainter.DrawText(text.Text, text.Position, text.Size, text.Color);
         context.Ui.Draw(uiPainter);
         uiPainter.End(screen);
     }
@@ -317,6 +323,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         sceneTarget = default;
         multisample = null;
+        glFlush = null;
         lastContext = null;
     }
 }

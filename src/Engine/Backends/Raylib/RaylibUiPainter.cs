@@ -11,13 +11,16 @@ namespace Relicora.Engine;
 /// straight into the window: curved and slanted edges get a soft one-pixel fringe and text is
 /// drawn from glyphs rasterised at its pixel size, so the interface is smooth and sharp at the
 /// window's own resolution without any extra pixels. At 2 they go into an offscreen layer of
-/// twice the window's resolution that is filtered down at the end. Textures are uploaded once
+/// twice the window's resolution that is filtered down at the end. Everything goes through one
+/// <see cref="UiBatch"/>, drawn at each clip change and at the end. Textures are uploaded once
 /// per version; nested clips are intersected scissor rectangles.
 /// </summary>
 internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     readonly RaylibFont font;
+    readonly UiBatch batch = new();
     readonly AntialiasedShapes shapes;
+    readonly uint blankTexture = Rlgl.GetTextureIdDefault();
     readonly Stack<Rect> clips = new();
     readonly Dictionary<Texture, (RlTexture Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
 
@@ -38,7 +41,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public RaylibUiPainter(RaylibFont font)
     {
         this.font = font;
-        shapes = new AntialiasedShapes(Rlgl.GetTextureIdDefault());
+        shapes = new AntialiasedShapes(batch, blankTexture);
     }
 
     /// <summary>
@@ -55,28 +58,27 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         if (factor == 1 || !EnsureLayer(width * factor, height * factor))
         {
             sampleScale = 1f;
-            shapes.Fringe = 1f;
             drawingLayer = false;
-            return;
         }
-        sampleScale = factor;
-        shapes.Fringe = 1f / factor;
-        drawingLayer = true;
-        Rl.BeginTextureMode(layer);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(factor, factor, 1f);
+        else
+        {
+            sampleScale = factor;
+            drawingLayer = true;
+            Rl.BeginTextureMode(layer);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        shapes.Fringe = 1f / sampleScale;
+        batch.TargetScale = sampleScale;
     }
 
     public void End(Vector2 screen)
     {
         while (clips.Count > 0) PopClip();
-        Rlgl.DrawRenderBatchActive();
+        batch.EndFrame();
         if (drawingLayer)
         {
-            Rlgl.PopMatrix();
             Rl.EndBlendMode();
             Rl.EndTextureMode();
             // Render targets are stored bottom-up: read the source upside down.
@@ -111,22 +113,39 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void FillRect(Rect rect, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
+        Plain(rect, color.ToRaylib());
     }
+
+    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 1f, 1f, color, blankTexture);
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
         // Square corners keep their straight, pixel-sharp edges.
-        if (radius < MinimumRadius) Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
+        if (radius < MinimumRadius) Plain(rect, color.ToRaylib());
         else shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
+    }
+
+    public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color)
+    {
+        if (rect.IsEmpty || color.A <= 0f) return;
+        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f || thickness <= 0f) return;
-        if (radius < MinimumRadius) Rl.DrawRectangleLinesEx(ToRaylib(rect), thickness, color.ToRaylib());
+        if (radius < MinimumRadius) SquareOutline(rect, thickness, color.ToRaylib());
         else shapes.StrokeRoundedRect(rect, radius, thickness, Segments(radius), color.ToRaylib());
+    }
+
+    void SquareOutline(Rect r, float thickness, Raylib_cs.Color color)
+    {
+        float t = MathF.Min(thickness, MathF.Min(r.Width, r.Height) * 0.5f);
+        Plain(new Rect(r.X, r.Y, r.Width, t), color);
+        Plain(new Rect(r.X, r.Bottom - t, r.Width, t), color);
+        Plain(new Rect(r.X, r.Y + t, t, r.Height - 2f * t), color);
+        Plain(new Rect(r.Right - t, r.Y + t, t, r.Height - 2f * t), color);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
@@ -162,15 +181,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawText(string text, Vector2 topLeft, float pixelSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || pixelSize <= 0f) return;
-        font.Draw(text, topLeft, pixelSize, color, sampleScale);
+        font.Draw(batch, text, topLeft, pixelSize, color);
     }
 
     public void DrawTexture(Texture texture, Rect destination, Color tint)
     {
         if (destination.IsEmpty || tint.A <= 0f) return;
         var gpu = Upload(texture);
-        var source = new RlRectangle(0, 0, texture.Width, texture.Height);
-        Rl.DrawTexturePro(gpu, source, ToRaylib(destination), Vector2.Zero, 0f, tint.ToRaylib());
+        var d = destination;
+        batch.Rectangle(d.X, d.Y, d.Width, d.Height, 0f, 0f, 1f, 1f, tint.ToRaylib(), gpu.Id);
     }
 
     public void PushClip(Rect rect)
@@ -185,11 +204,17 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) ApplyScissor(clips.Peek());
-        else Rl.EndScissorMode();
+        else
+        {
+            batch.Flush();
+            Rl.EndScissorMode();
+        }
     }
 
     void ApplyScissor(Rect clip)
     {
+        // What is queued was clipped by the old rectangle.
+        batch.Flush();
         // The scissor works in the target's pixels, not through the drawing scale.
         clip = new Rect(clip.X * sampleScale, clip.Y * sampleScale, clip.Width * sampleScale, clip.Height * sampleScale);
         int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
@@ -223,13 +248,25 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// <summary>Corners rounder than this are drawn round; below it a rectangle keeps square corners.</summary>
     const float MinimumRadius = 0.5f;
 
-    /// <summary>Segments per quarter circle: enough that the arc looks round at its size.</summary>
-    static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 4, 32);
+    /// <summary>How far, in pixels, a segment's middle may fall inside the true arc: the soft edge hides less.</summary>
+    const float ArcTolerance = 0.25f;
+
+    /// <summary>
+    /// Segments per quarter circle: the fewest whose chords stay within <see cref="ArcTolerance"/>
+    /// of the arc. Every corner is another vertex for a renderer that works on the processor.
+    /// </summary>
+    static int Segments(float radius)
+    {
+        if (radius <= ArcTolerance * 2f) return 2;
+        float step = 2f * MathF.Acos(1f - ArcTolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 16);
+    }
 
     static RlRectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public void Dispose()
     {
+        batch.Dispose();
         foreach (var (gpu, _) in textures.Values) Rl.UnloadTexture(gpu);
         textures.Clear();
         if (layer.Id != 0) Rl.UnloadRenderTexture(layer);
