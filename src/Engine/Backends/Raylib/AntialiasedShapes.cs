@@ -15,7 +15,7 @@ namespace Relicora.Engine;
 /// </summary>
 internal sealed class AntialiasedShapes
 {
-    /// <summary>Miters at sharp corners are held to this many half-fringes, so a thin spike does not shoot out.</summary>
+    /// <summary>A sharp corner's fringe reaches out at most this many times as far as along an edge, so a thin spike does not shoot out.</summary>
     const float MaxMiter = 4f;
 
     readonly List<Vector2> outline = new();

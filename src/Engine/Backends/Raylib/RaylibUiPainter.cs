@@ -7,7 +7,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Relicora.Engine;
 
 /// <summary>
-/// The interface's drawing primitives over Raylib's 2D batch. At an interface scale of 1 they go
+/// The interface's drawing primitives on the GPU. At an interface scale of 1 they go
 /// straight into the window: curved and slanted edges get a soft one-pixel fringe and text is
 /// drawn from glyphs rasterised at its pixel size, so the interface is smooth and sharp at the
 /// window's own resolution without any extra pixels. At 2 they go into an offscreen layer of
@@ -262,7 +262,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 16);
     }
 
-    static RlRectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public void Dispose()
     {
