@@ -78,6 +78,23 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// The draw list of one camera: every renderer with a mesh on a layer the camera sees whose
+    /// world bounds reach into its view (<paramref name="aspect"/> is the picture's width over
+    /// height), in the order they registered. Renderers outside the view are left out, so the
+    /// GPU never receives them.
+    /// </summary>
+    public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> into)
+    {
+        into.Clear();
+        var frustum = camera.Frustum(aspect);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
+            if (frustum.Intersects(renderer.WorldBounds)) into.Add(renderer);
+        }
+    }
+
     // The world pairs every enable call with one disable call, so these never see a duplicate.
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);

@@ -98,8 +98,32 @@ public sealed class Canvas : Component
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Whether a world-anchored canvas can be seen now; overlays always can.</summary>
-    internal bool IsOnScreen => Mode == CanvasMode.ScreenOverlay || !IsRoot || ProjectedAnchor() is not null;
+    /// <summary>
+    /// Window pixels around a world-anchored canvas's rectangle that still count as in view, for
+    /// what its elements draw just past their edges (shadows, outlines).
+    /// </summary>
+    const float ViewMargin = 16f;
+
+    /// <summary>
+    /// Whether the canvas can be seen now: overlays always can; a world-anchored canvas while its
+    /// point is in front of the camera and its rectangle reaches into the window. One outside is
+    /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
+    /// A canvas under another follows the one at the top.
+    /// </summary>
+    internal bool IsOnScreen
+    {
+        get
+        {
+            var root = RootCanvas;
+            if (root.Mode == CanvasMode.ScreenOverlay) return true;
+            if (root.ProjectedAnchor() is not { } anchor) return false;
+            var screen = System.ScreenSize;
+            var extent = root.Rect.SizeDelta * root.ScaleFactor;
+            var topLeft = anchor - root.Rect.Pivot * extent;
+            return topLeft.X + extent.X > -ViewMargin && topLeft.Y + extent.Y > -ViewMargin
+                && topLeft.X < screen.X + ViewMargin && topLeft.Y < screen.Y + ViewMargin;
+        }
+    }
 
     internal UiPlacement RootPlacement(UiRect root)
     {

@@ -337,16 +337,22 @@ public sealed class UiSystem
 
     // ---- layout and drawing ---------------------------------------------------------------
 
-    /// <summary>Lays out every active canvas. The context runs it in its layout phase; tests may call it directly.</summary>
+    /// <summary>Root canvases the last layout pass walked: those active and in view.</summary>
+    public int CanvasesLaidOut { get; private set; }
+
+    /// <summary>Lays out every active canvas in view. The context runs it in its layout phase; tests may call it directly.</summary>
     public void RunLayout()
     {
+        int laidOut = 0;
         foreach (var s in selectables.ToArray())
             if (s && s.IsActiveAndEnabled) s.BeforeLayout();
         foreach (var canvas in awakeCanvases.ToArray())
         {
-            if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
+            if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot || !canvas.IsOnScreen) continue;
             UiLayoutPass.Run(canvas);
+            laidOut++;
         }
+        CanvasesLaidOut = laidOut;
         float dt = context.Time.UnscaledDeltaTime;
         foreach (var s in selectables.ToArray())
             if (s) s.UpdateTint(dt, Theme.TintFadeSeconds);

@@ -58,7 +58,8 @@ public sealed class WatchWindow : IRenderer, IDisposable
         if (Pace is not { } pace || width <= 0 || height <= 0) return null;
         var log = new Logger();
         var window = new RaylibWindow();
-        if (!window.Open("Relicora test", width, height, vsync: false, log))
+        // No multisampling: cheapest to open, and the game's own quality settings stay as in a headless run.
+        if (!window.Open("Relicora test", width, height, vsync: false, multisampled: false, log))
         {
             window.Dispose();
             return null;

@@ -216,4 +216,30 @@ public class PreferencesTests
         Assert.Equal(0.8f, Settings.GetFloat(SettingsKeys.Resolution), 4);
         Assert.Equal(1, Settings.GetInt(SettingsKeys.Vibrations));
     }
+
+    [Fact]
+    public void A_level_whose_smoothing_the_open_window_lacks_says_it_waits_for_the_next_start()
+    {
+        using var game = TestGame.Create().WithStoredSettings(s => s.SetInt(SettingsKeys.Quality, 1)).StartingIn(SceneNames.Museum).Load();
+        var quality = game.Context.Rendering.Quality;
+        // As a window opened for the stored level would have it: without multisampling.
+        quality.WindowMultisampling = false;
+        game.Start();
+        game.Panels.OpenWithHudButton<PreferencesUI>(PreferencesPanelBuilder.OpenButtonName);
+        var note = Panel.qualityNote!;
+        Assert.False(note.ActiveSelf);
+
+        Assert.True(game.Host.ChooseOption(PreferencesPanelBuilder.QualityDropdownName, 2));
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal("Smoothing at next start", note.GetComponent<Label>()!.Text);
+        Assert.Equal(2, Settings.GetInt(SettingsKeys.Quality));
+
+        Assert.True(game.Host.ChooseOption(PreferencesPanelBuilder.QualityDropdownName, 0));
+        Assert.False(note.ActiveSelf);
+
+        // Without a window nothing waits for one.
+        quality.WindowMultisampling = null;
+        Assert.True(game.Host.ChooseOption(PreferencesPanelBuilder.QualityDropdownName, 3));
+        Assert.False(note.ActiveSelf);
+    }
 }
