@@ -137,10 +137,10 @@ public sealed class MuseumDriver(TestGame game)
     /// <summary>Drags the ground from one screen point to another, which moves the camera.</summary>
     public void Pan(Vector2 from, Vector2 to) => Host.Drag(from, to);
 
-    /// <summary>Turns the wheel over the middle of the screen; up brings the camera closer.</summary>
-    public void Zoom(float wheel)
+    /// <summary>Turns the wheel over a screen point (the middle of the screen unless given); up brings the camera closer.</summary>
+    public void Zoom(float wheel, Vector2? at = null)
     {
-        Host.Input.MovePointer(Host.Context.Renderer.ScreenSize / 2f);
+        Host.Input.MovePointer(at ?? Host.Context.Renderer.ScreenSize / 2f);
         Host.Input.Scroll(wheel);
         Host.Step();
     }
