@@ -106,31 +106,36 @@ public sealed partial class DecorationManager
 
         var catalogue = MuseumResourceManager.Instance;
         var grid = Grid;
-        foreach (var entry in state.decorations ?? [])
+        // Putting the displayed artifacts back changes nothing the inventory's record holds:
+        // its writes wait for the whole load and happen only if storage changed.
+        using (Inventory.Instance?.HoldSaves())
         {
-            if (entry is null) continue;
-            var spec = catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id);
-            if (spec is null)
+            foreach (var entry in state.decorations ?? [])
             {
-                // The rest of the museum still loads; the entry drops out with the next save.
-                Log.Warning("Saved museum item skipped, no such catalogue entry. Id: " + GuidText.Format(entry.id));
-                continue;
-            }
-            if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
+                if (entry is null) continue;
+                var spec = catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id);
+                if (spec is null)
+                {
+                    // The rest of the museum still loads; the entry drops out with the next save.
+                    Log.Warning("Saved museum item skipped, no such catalogue entry. Id: " + GuidText.Format(entry.id));
+                    continue;
+                }
+                if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
 
-            var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
-            item.cellIndex = new CellIndex(entry.cellIndex.x, entry.cellIndex.y);
-            item.skinId = entry.skin_id;
-            item.SelectPedestal(entry.skin_id);
-            item.ActivateDecoration();
-            grid?.SetCellDecoration(item);
-            decorations.Add(item);
+                var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
+                item.cellIndex = new CellIndex(entry.cellIndex.x, entry.cellIndex.y);
+                item.skinId = entry.skin_id;
+                item.SelectPedestal(entry.skin_id);
+                item.ActivateDecoration();
+                grid?.SetCellDecoration(item);
+                decorations.Add(item);
 
-            if (entry.isStolen)
-            {
-                item.RemoveFromStand();
-                item.DeactivateDecoration();
-                item.waypoint?.ChangeWaypointType(WaypointType.StolenArtifact);
+                if (entry.isStolen)
+                {
+                    item.RemoveFromStand();
+                    item.DeactivateDecoration();
+                    item.waypoint?.ChangeWaypointType(WaypointType.StolenArtifact);
+                }
             }
         }
 
