@@ -8,6 +8,7 @@ public sealed class GameObject : EngineObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
+    UiParts? uiParts;
 
     internal World World { get; }
     internal bool ActiveInHierarchyCached;
@@ -22,6 +23,15 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The component list itself, for the engine's per-frame walks (no enumerator to allocate).</summary>
+    internal List<Component> ComponentList => components;
+
+    /// <summary>The interface components, looked up once per change of the component list.</summary>
+    internal UiParts UiParts => uiParts ??= new UiParts(components);
+
+    /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
+    internal void ComponentsChanged() => uiParts = null;
 
     /// <summary>The scene this object belongs to: the scene of its root.</summary>
     public Scene? Scene => Transform.Parent is null ? SceneRef : Transform.Root.GameObject.SceneRef;
@@ -70,11 +80,16 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
+        uiParts = null;
         World.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        uiParts = null;
+    }
 
     public T? GetComponent<T>() where T : class
     {

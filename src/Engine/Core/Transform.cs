@@ -24,6 +24,9 @@ public sealed class Transform : Component
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The child list itself, for the engine's per-frame walks (no enumerator to allocate).</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 

@@ -194,6 +194,7 @@ public sealed class World
         CallDisable(c);
         if (c.awoken) Call(c, static x => x.CallOnDestroy());
         c.IsDestroyed = true;
+        c.GameObject.ComponentsChanged();
         Context.Routines.StopAll(c);
         needsCompaction = true;
     }

@@ -36,6 +36,9 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider on an active object; do not keep the list.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Moves on whenever a collider joins or leaves the world, so a cached ray result knows it may be stale.</summary>
+    public int CollidersVersion { get; private set; }
+
     /// <summary>How many collider pairs touch with at least one trigger among them, as of the last fixed step.</summary>
     public int TriggerContactCount => triggers.Count;
 
@@ -47,6 +50,7 @@ public sealed class PhysicsWorld
         if (collider.Serial == 0) collider.Serial = ++nextSerial;
         collider.RegistryIndex = colliders.Count;
         colliders.Add(collider);
+        CollidersVersion++;
     }
 
     internal void Remove(Collider collider)
@@ -61,6 +65,7 @@ public sealed class PhysicsWorld
         }
         colliders.RemoveAt(last);
         collider.RegistryIndex = -1;
+        CollidersVersion++;
     }
 
     // ---- ray casts ------------------------------------------------------------------------

@@ -17,23 +17,25 @@ internal static class UiLayoutPass
     static void Size(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        var group = go.GetComponent<LayoutGroup>();
+        var parts = go.UiParts;
+        var group = parts.LayoutGroup;
         bool grouped = group is not null && group.IsActiveAndEnabled;
         if (grouped) group!.SizeChildren();
-        foreach (var child in go.Transform.Children) Size(child.GameObject);
-        foreach (var component in go.Components)
-            if (component is Label { FitHeightToText: true } label && label.IsActiveAndEnabled)
-                label.Rect.SetSize(1, label.PreferredHeight);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Size(children[i].GameObject);
+        foreach (var label in parts.Labels)
+            if (label.FitHeightToText && label.IsActiveAndEnabled) label.Rect.SetSize(1, label.PreferredHeight);
         if (grouped) group!.FitToContent();
     }
 
     static void Place(GameObject go, in UiPlacement parent, bool isRoot)
     {
         if (!go.ActiveInHierarchy) return;
-        var rect = go.GetComponent<UiRect>();
+        var parts = go.UiParts;
+        var rect = parts.Rect;
         UiPlacement placement;
         if (rect is null) placement = parent;
-        else if (isRoot && go.GetComponent<Canvas>() is { IsRoot: true } canvas)
+        else if (isRoot && parts.Canvas is { IsRoot: true } canvas)
         {
             placement = canvas.RootPlacement(rect);
             rect.WriteRootTransform(placement);
@@ -44,9 +46,10 @@ internal static class UiLayoutPass
             rect.WriteTransform(parent);
         }
 
-        if (go.GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled) group.Arrange();
-        if (go.GetComponent<ScrollView>() is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
+        if (parts.LayoutGroup is { } group && group.IsActiveAndEnabled) group.Arrange();
+        if (parts.ScrollView is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
 
-        foreach (var child in go.Transform.Children) Place(child.GameObject, placement, isRoot: false);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Place(children[i].GameObject, placement, isRoot: false);
     }
 }

@@ -159,7 +159,7 @@ public sealed class UiRect : Component
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            var canvas = t.GameObject.GetComponent<Canvas>();
+            var canvas = t.GameObject.UiParts.Canvas;
             if (canvas is not null) return canvas;
         }
         return null;
@@ -177,7 +177,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement PlaceIn(in UiPlacement parent)
     {
-        var canvas = GetComponent<Canvas>();
+        var canvas = GameObject.UiParts.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         AbsorbTransformMove(parent);
         return PlaceUnder(parent);
@@ -229,7 +229,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement ComputePlacement()
     {
-        var canvas = GetComponent<Canvas>();
+        var canvas = GameObject.UiParts.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         var parent = ParentPlacement();
         AbsorbTransformMove(parent);
@@ -241,7 +241,7 @@ public sealed class UiRect : Component
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<UiRect>();
+            var rect = t.GameObject.UiParts.Rect;
             if (rect is not null) return rect.ComputePlacement();
         }
         return UiSystem.For(GameObject).ScreenPlacement;

@@ -20,6 +20,11 @@ public sealed class UiSystem
     readonly List<Canvas> enabledCanvases = new();
     readonly List<Canvas> sorted = new();
     readonly List<Selectable> selectables = new();
+    readonly List<Canvas> topFirst = new();
+    // The layout's copies of the lists it walks: a step may enable or destroy controls and
+    // canvases, and a list reused every frame costs no allocation.
+    readonly List<Selectable> layoutSelectables = new();
+    readonly List<Canvas> layoutCanvases = new();
     readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
     readonly UiHitTester hitTester = new();
     readonly UiDrawer drawer;
@@ -180,9 +185,10 @@ public sealed class UiSystem
 
     List<Canvas> CanvasesTopFirst()
     {
-        var list = new List<Canvas>(CanvasesInDrawOrder());
-        list.Reverse();
-        return list;
+        var inOrder = CanvasesInDrawOrder();
+        topFirst.Clear();
+        for (int i = inOrder.Count - 1; i >= 0; i--) topFirst.Add(inOrder[i]);
+        return topFirst;
     }
 
     // ---- popups ---------------------------------------------------------------------------
@@ -340,16 +346,24 @@ public sealed class UiSystem
     /// <summary>Lays out every active canvas. The context runs it in its layout phase; tests may call it directly.</summary>
     public void RunLayout()
     {
-        foreach (var s in selectables.ToArray())
+        layoutSelectables.Clear();
+        layoutSelectables.AddRange(selectables);
+        foreach (var s in layoutSelectables)
             if (s && s.IsActiveAndEnabled) s.BeforeLayout();
-        foreach (var canvas in awakeCanvases.ToArray())
+        layoutCanvases.Clear();
+        layoutCanvases.AddRange(awakeCanvases);
+        foreach (var canvas in layoutCanvases)
         {
             if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
             UiLayoutPass.Run(canvas);
         }
         float dt = context.Time.UnscaledDeltaTime;
-        foreach (var s in selectables.ToArray())
+        layoutSelectables.Clear();
+        layoutSelectables.AddRange(selectables);
+        foreach (var s in layoutSelectables)
             if (s) s.UpdateTint(dt, Theme.TintFadeSeconds);
+        layoutSelectables.Clear();
+        layoutCanvases.Clear();
     }
 
     /// <summary>Draws every visible canvas by sort order, then the open list over them.</summary>
