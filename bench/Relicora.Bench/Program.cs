@@ -25,8 +25,15 @@ if (args is ["run", string runKind, string frameText] && Enum.TryParse<BenchMuse
     Console.WriteLine($"{runMuseum}: in the museum after {watch.ElapsedMilliseconds} ms");
     watch.Restart();
     game.Host.Input.MovePointer(new System.Numerics.Vector2(640, 400));
-    game.Host.Step(frames);
-    Console.WriteLine($"{frames} frames: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms each");
+    var times = new double[frames];
+    for (int i = 0; i < frames; i++)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        game.Host.Step();
+        times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"{frames} frames: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms each, median {times[frames / 2]:0.000}, slowest {times[^1]:0.0} ms");
     return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(EmptyFrameBenchmark).Assembly).Run(args);

@@ -13,6 +13,8 @@ public sealed class GameObject : EngineObject
     internal World World { get; }
     internal bool ActiveInHierarchyCached;
     internal Scene? SceneRef;
+    /// <summary>Whether the object is in its scene's list of roots.</summary>
+    internal bool IsSceneRoot;
 
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";

@@ -124,8 +124,12 @@ public sealed class World
         if (nowActive == go.ActiveInHierarchyCached) return;
         go.ActiveInHierarchyCached = nowActive;
 
-        foreach (var c in go.Components.ToArray())
+        // Snapshots, since the calls below may add or remove components and children; rented, as
+        // a large scene's load refreshes thousands of objects.
+        var components = Snapshot(go.ComponentList, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed) continue;
             if (nowActive)
             {
@@ -139,8 +143,19 @@ public sealed class World
                 Context.Routines.StopAll(c);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (!child.IsDestroyed) RefreshActive(child.GameObject);
+        System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Snapshot(go.Transform.ChildList, out int childCount);
+        for (int i = 0; i < childCount; i++)
+            if (!children[i].IsDestroyed) RefreshActive(children[i].GameObject);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+    }
+
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
     }
 
     // ---- destruction ----------------------------------------------------------------------
