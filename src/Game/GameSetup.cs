@@ -24,6 +24,8 @@ public static class GameSetup
         DialogueTemplates.Register(context.Templates);
         DialoguePortraits.Register(context.Ui.Sprites);
         GameScenes.Register(context.Scenes);
+        // The museum is the first level after the splash: its loops are made first, off the main thread.
+        context.Audio.Prepare(SynthesizedAudio.Shared.MusicInPlayOrder(LevelMusic.MuseumScene));
         return SceneNames.Splash;
     }
 }

@@ -3,7 +3,8 @@ using Relicora.Engine;
 /// <summary>
 /// Every clip the game plays, synthesised by our own code: the sound effects by kind and the
 /// level music by scene. Made once per run, on first use (the clips never change, so every
-/// engine context shares them); <see cref="Prepare"/> does it at start-up instead.
+/// engine context shares them). The effects are short and made at once; each music loop is made
+/// when first needed, or beforehand by the audio system's worker (<see cref="MusicInPlayOrder"/>).
 /// </summary>
 public sealed class SynthesizedAudio
 {
@@ -17,15 +18,19 @@ public sealed class SynthesizedAudio
 
     public static SynthesizedAudio Shared => shared.Value;
 
-    /// <summary>Makes the shared clips now, so the first scene does not wait for them.</summary>
-    public static void Prepare() => _ = shared.Value;
-
     public IReadOnlyDictionary<SoundType, AudioClip> Effects { get; }
 
     /// <summary>The music loops of each level scene, by scene name.</summary>
     public IReadOnlyDictionary<string, AudioClip[]> Music { get; }
 
-    /// <summary>Synthesises everything afresh; the pieces are independent, so they are made side by side.</summary>
+    /// <summary>
+    /// Every music loop, those of <paramref name="firstScene"/> first: the order in which a worker
+    /// should make them so the first level's music is ready soonest.
+    /// </summary>
+    public IReadOnlyList<AudioClip> MusicInPlayOrder(string firstScene) =>
+        [.. Music.OrderBy(p => p.Key == firstScene ? 0 : 1).SelectMany(p => p.Value)];
+
+    /// <summary>Synthesises the effects afresh and sets up the music loops, to be made on first use.</summary>
     public static SynthesizedAudio Create()
     {
         var kinds = Enum.GetValues<SoundType>();
@@ -38,9 +43,7 @@ public sealed class SynthesizedAudio
         ];
         var musicClips = new AudioClip[pieces.Length];
 
-        // Made on the main thread like everything else in the game; it takes a fraction of a
-        // second, once per run, while the first scene is built.
-        for (int i = 0; i < pieces.Length; i++) musicClips[i] = MusicSynth.Render(pieces[i].Piece);
+        for (int i = 0; i < pieces.Length; i++) musicClips[i] = MusicSynth.Deferred(pieces[i].Piece);
         for (int i = 0; i < kinds.Length; i++) effectClips[i] = SoundEffectSynth.Create(kinds[i]);
 
         var effects = new Dictionary<SoundType, AudioClip>();
