@@ -13,6 +13,9 @@ public sealed class GameObject : EngineObject
     internal World World { get; }
     internal bool ActiveInHierarchyCached;
     internal Scene? SceneRef;
+    /// <summary>Whether the object is an interface element (it has had a rectangle): its changes concern the layout.</summary>
+    internal bool HasUiRect;
+
     /// <summary>Whether the object is in its scene's list of roots.</summary>
     internal bool IsSceneRoot;
 
@@ -33,7 +36,11 @@ public sealed class GameObject : EngineObject
     internal UiParts UiParts => uiParts ??= new UiParts(components);
 
     /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
-    internal void ComponentsChanged() => uiParts = null;
+    internal void ComponentsChanged()
+    {
+        uiParts = null;
+        UiLayoutChanges.Mark(this);
+    }
 
     /// <summary>The scene this object belongs to: the scene of its root.</summary>
     public Scene? Scene => Transform.Parent is null ? SceneRef : Transform.Root.GameObject.SceneRef;
@@ -83,6 +90,8 @@ public sealed class GameObject : EngineObject
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
         uiParts = null;
+        if (component is UiRect) HasUiRect = true;
+        UiLayoutChanges.Mark(this);
         World.OnComponentAdded(component);
         return component;
     }
@@ -91,6 +100,7 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(component);
         uiParts = null;
+        UiLayoutChanges.Mark(this);
     }
 
     public T? GetComponent<T>() where T : class

@@ -43,19 +43,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Moved(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -176,6 +176,7 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        UiLayoutChanges.Mark(GameObject);
         GameObject.World.OnParentChanged(GameObject, oldScene);
     }
 
@@ -195,6 +196,7 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
     public void SetAsFirstSibling()
@@ -202,6 +204,7 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Insert(0, this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
     public void SetSiblingIndex(int index)
@@ -209,12 +212,19 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
     internal void DetachFromParentForDestroy()
     {
         parent?.children.Remove(this);
         parent = null;
+    }
+
+    void Moved()
+    {
+        MarkDirty();
+        UiLayoutChanges.Mark(GameObject);
     }
 
     void MarkDirty()

@@ -123,6 +123,7 @@ public sealed class World
         bool nowActive = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchyCached);
         if (nowActive == go.ActiveInHierarchyCached) return;
         go.ActiveInHierarchyCached = nowActive;
+        UiLayoutChanges.Mark(go);
 
         // Snapshots, since the calls below may add or remove components and children; rented, as
         // a large scene's load refreshes thousands of objects.

@@ -26,21 +26,21 @@ public sealed class Label : UiGraphic
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set => UiLayoutChanges.Set(this, ref text, value ?? "");
     }
 
-    public float FontSize { get; set; } = 28f;
+    public float FontSize { get; set => UiLayoutChanges.Set(this, ref field, value); } = 28f;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => UiLayoutChanges.Set(this, ref field, value); } = true;
 
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Left;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
 
     /// <summary>Line advance as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.25f;
+    public float LineSpacing { get; set => UiLayoutChanges.Set(this, ref field, value); } = 1.25f;
 
     /// <summary>The layout sets the rectangle's height to <see cref="PreferredHeight"/>.</summary>
-    public bool FitHeightToText { get; set; }
+    public bool FitHeightToText { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>A drop shadow under the letters (clear for none), offset down-right by <see cref="ShadowOffset"/> units.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;

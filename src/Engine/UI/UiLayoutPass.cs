@@ -14,6 +14,13 @@ internal static class UiLayoutPass
         Place(canvas.GameObject, default, isRoot: true);
     }
 
+    /// <summary>Only the root's own placement, for a frame in which nothing under it changed.</summary>
+    public static void PlaceRoot(Canvas canvas)
+    {
+        var rect = canvas.Rect;
+        UiSystem.For(canvas.GameObject).WriteRootTransform(rect, canvas.RootPlacement(rect));
+    }
+
     static void Size(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
@@ -38,7 +45,7 @@ internal static class UiLayoutPass
         else if (isRoot && parts.Canvas is { IsRoot: true } canvas)
         {
             placement = canvas.RootPlacement(rect);
-            rect.WriteRootTransform(placement);
+            UiSystem.For(go).WriteRootTransform(rect, placement);
         }
         else
         {

@@ -25,6 +25,26 @@ public sealed class UiSystem
     // canvases, and a list reused every frame costs no allocation.
     readonly List<Selectable> layoutSelectables = new();
     readonly List<Canvas> layoutCanvases = new();
+
+    // The layout runs again only after a change it depends on (<see cref="LayoutChanged"/>), a new
+    // window size or a new text measurer, and until a pass of its own changes nothing more.
+    bool layoutDirty = true;
+    bool inLayout;
+    bool layoutMovedThings;
+    bool placingRoot;
+
+    /// <summary>
+    /// A root canvas's own transform follows the window or its anchor's screen point; nothing
+    /// under it depends on that, so moving it is no change for the layout.
+    /// </summary>
+    internal void WriteRootTransform(UiRect root, in UiPlacement placement)
+    {
+        placingRoot = true;
+        try { root.WriteRootTransform(placement); }
+        finally { placingRoot = false; }
+    }
+    Vector2 laidOutScreen;
+    ITextMeasurer? laidOutMeasurer;
     readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
     readonly UiHitTester hitTester = new();
     readonly UiDrawer drawer;
@@ -343,20 +363,56 @@ public sealed class UiSystem
 
     // ---- layout and drawing ---------------------------------------------------------------
 
-    /// <summary>Lays out every active canvas. The context runs it in its layout phase; tests may call it directly.</summary>
+    /// <summary>Something a layout depends on changed: the next layout phase lays the canvases out again.</summary>
+    internal void LayoutChanged()
+    {
+        if (placingRoot) return;
+        if (inLayout) layoutMovedThings = true;
+        else layoutDirty = true;
+    }
+
+    /// <summary>Whether the last layout phase laid the canvases out (false: nothing had changed, only the roots followed).</summary>
+    public bool LastLayoutRan { get; private set; }
+
+    /// <summary>
+    /// Lays out every active canvas. The context runs it in its layout phase; tests may call it
+    /// directly. When nothing the layout depends on has changed since the last pass, only the root
+    /// canvases follow the window and their anchors (a world-anchored badge follows the camera).
+    /// </summary>
     public void RunLayout()
     {
         layoutSelectables.Clear();
         layoutSelectables.AddRange(selectables);
         foreach (var s in layoutSelectables)
             if (s && s.IsActiveAndEnabled) s.BeforeLayout();
+
+        var measurer = TextMeasurer;
+        var screen = ScreenSize;
+        bool run = layoutDirty || screen != laidOutScreen || !ReferenceEquals(measurer, laidOutMeasurer);
+        layoutDirty = false;
+        laidOutScreen = screen;
+        laidOutMeasurer = measurer;
+        LastLayoutRan = run;
+        inLayout = true;
+        layoutMovedThings = false;
         layoutCanvases.Clear();
         layoutCanvases.AddRange(awakeCanvases);
-        foreach (var canvas in layoutCanvases)
+        try
         {
-            if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
-            UiLayoutPass.Run(canvas);
+            foreach (var canvas in layoutCanvases)
+            {
+                if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
+                if (run) UiLayoutPass.Run(canvas);
+                else UiLayoutPass.PlaceRoot(canvas);
+            }
         }
+        finally
+        {
+            inLayout = false;
+        }
+        // A pass that still moved something (a group fitting a label it has just sized) may not
+        // have settled: the next frame lays out again.
+        if (run && layoutMovedThings) layoutDirty = true;
         float dt = context.Time.UnscaledDeltaTime;
         layoutSelectables.Clear();
         layoutSelectables.AddRange(selectables);
