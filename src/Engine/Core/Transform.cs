@@ -215,9 +215,10 @@ public sealed class Transform : Component
         UiLayoutChanges.Mark(GameObject);
     }
 
-    internal void DetachFromParentForDestroy()
+    /// <summary>Cuts the link to the parent; a parent that is being destroyed as well clears its list itself.</summary>
+    internal void DetachFromParentForDestroy(bool leaveParentList = false)
     {
-        parent?.children.Remove(this);
+        if (!leaveParentList) parent?.children.Remove(this);
         parent = null;
     }
 

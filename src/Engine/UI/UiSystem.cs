@@ -20,6 +20,9 @@ public sealed class UiSystem
     readonly List<Canvas> enabledCanvases = new();
     readonly List<Canvas> sorted = new();
     readonly List<Selectable> selectables = new();
+    readonly HashSet<Canvas> awakeSet = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Canvas> enabledSet = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Selectable> selectableSet = new(ReferenceEqualityComparer.Instance);
     readonly List<Canvas> topFirst = new();
     // The layout's copies of the lists it walks: a step may enable or destroy controls and
     // canvases, and a list reused every frame costs no allocation.
@@ -147,32 +150,36 @@ public sealed class UiSystem
 
     // ---- registration ---------------------------------------------------------------------
 
+    // Membership is asked of sets: a large museum registers a badge canvas per item.
     internal void AddCanvas(Canvas canvas)
     {
-        if (!awakeCanvases.Contains(canvas)) awakeCanvases.Add(canvas);
+        if (awakeSet.Add(canvas)) awakeCanvases.Add(canvas);
     }
 
     internal void RemoveCanvas(Canvas canvas)
     {
-        awakeCanvases.Remove(canvas);
-        enabledCanvases.Remove(canvas);
+        if (awakeSet.Remove(canvas)) awakeCanvases.Remove(canvas);
+        Unregister(canvas);
     }
 
     internal void Register(Canvas canvas)
     {
-        if (!enabledCanvases.Contains(canvas)) enabledCanvases.Add(canvas);
+        if (enabledSet.Add(canvas)) enabledCanvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => enabledCanvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (enabledSet.Remove(canvas)) enabledCanvases.Remove(canvas);
+    }
 
     internal void Register(Selectable s)
     {
-        if (!selectables.Contains(s)) selectables.Add(s);
+        if (selectableSet.Add(s)) selectables.Add(s);
     }
 
     internal void Unregister(Selectable s)
     {
-        selectables.Remove(s);
+        if (selectableSet.Remove(s)) selectables.Remove(s);
         if (ReferenceEquals(hovered, s)) hovered = null;
         if (ReferenceEquals(pressTarget, s)) CancelPress();
     }

@@ -11,7 +11,7 @@ public sealed class NpcManager : Component
 
     readonly Dictionary<WaypointType, List<NpcWaypoint>> waypoints = [];
     // Every item of a large museum registers its waypoint as it loads: membership must not search the lists.
-    readonly HashSet<NpcWaypoint> registered = [];
+    readonly HashSet<NpcWaypoint> registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The last count of artifacts visitors can reach.</summary>
     public int MuseumArtefactsCount { get; private set; }
