@@ -16,6 +16,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Whether the object is an interface element (it has had a rectangle): its changes concern the layout.</summary>
     internal bool HasUiRect;
 
+    /// <summary>Registered colliders on this object: a move of its transform concerns the ray casts' broad phase.</summary>
+    internal int ColliderCount;
+
     /// <summary>Whether the object is in its scene's list of roots.</summary>
     internal bool IsSceneRoot;
 
