@@ -45,7 +45,7 @@ static class MuseumItems
 
     public static float Yaw(DecorationBehaviour item) => item.Transform.EulerAnglesWorld.Y;
 
-    public static bool BadgeShown(DecorationBehaviour item) => item.artifactWarning!.GameObject.ActiveInHierarchy;
+    public static bool BadgeShown(DecorationBehaviour item) => item.artifactWarning is { } badge && badge.GameObject.ActiveInHierarchy;
 
     public static bool WaypointInUse(DecorationBehaviour item) =>
         item.waypoint is { } point && point.Enabled && NpcManager.Instance!.IsRegistered(point);
