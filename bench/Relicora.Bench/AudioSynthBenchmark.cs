@@ -5,14 +5,13 @@ using SoundType = Sound.SoundType;
 namespace Relicora.Bench;
 
 /// <summary>
-/// The cost of the game's sound. The first scene waits for the effects and the set-up of the
-/// music (<see cref="All"/>); each music loop is made on first use or by the audio worker, so a
-/// loop's own cost is what the worker, or a first play, pays.
+/// The cost of the game's sound. The first scene waits only for the set-up (<see cref="All"/>);
+/// every clip is made on first use or by the audio worker, so the others measure the worker's job.
 /// </summary>
 [MemoryDiagnoser]
 public class AudioSynthBenchmark
 {
-    /// <summary>What the first scene waits for: the effects, and the music loops set up to be made later.</summary>
+    /// <summary>What the first scene waits for: every clip set up, to be made later.</summary>
     [Benchmark(Baseline = true)]
     public SynthesizedAudio All() => SynthesizedAudio.Create();
 

@@ -2,9 +2,9 @@ using Relicora.Engine;
 
 /// <summary>
 /// Every clip the game plays, synthesised by our own code: the sound effects by kind and the
-/// level music by scene. Made once per run, on first use (the clips never change, so every
-/// engine context shares them). The effects are short and made at once; each music loop is made
-/// when first needed, or beforehand by the audio system's worker (<see cref="MusicInPlayOrder"/>).
+/// level music by scene. Set up once per run, on first use (the clips never change, so every
+/// engine context shares them); each clip's samples are made when first needed, or beforehand by
+/// the audio system's worker (<see cref="InPlayOrder"/>).
 /// </summary>
 public sealed class SynthesizedAudio
 {
@@ -24,13 +24,13 @@ public sealed class SynthesizedAudio
     public IReadOnlyDictionary<string, AudioClip[]> Music { get; }
 
     /// <summary>
-    /// Every music loop, those of <paramref name="firstScene"/> first: the order in which a worker
-    /// should make them so the first level's music is ready soonest.
+    /// Every clip in the order a worker should make them: the short effects first (the first
+    /// button press wants one), then the loops of <paramref name="firstScene"/>, then the rest.
     /// </summary>
-    public IReadOnlyList<AudioClip> MusicInPlayOrder(string firstScene) =>
-        [.. Music.OrderBy(p => p.Key == firstScene ? 0 : 1).SelectMany(p => p.Value)];
+    public IReadOnlyList<AudioClip> InPlayOrder(string firstScene) =>
+        [.. Effects.Values, .. Music.OrderBy(p => p.Key == firstScene ? 0 : 1).SelectMany(p => p.Value)];
 
-    /// <summary>Synthesises the effects afresh and sets up the music loops, to be made on first use.</summary>
+    /// <summary>Sets up every effect and music loop afresh, each to be made on first use.</summary>
     public static SynthesizedAudio Create()
     {
         var kinds = Enum.GetValues<SoundType>();
@@ -44,7 +44,7 @@ public sealed class SynthesizedAudio
         var musicClips = new AudioClip[pieces.Length];
 
         for (int i = 0; i < pieces.Length; i++) musicClips[i] = MusicSynth.Deferred(pieces[i].Piece);
-        for (int i = 0; i < kinds.Length; i++) effectClips[i] = SoundEffectSynth.Create(kinds[i]);
+        for (int i = 0; i < kinds.Length; i++) effectClips[i] = SoundEffectSynth.Deferred(kinds[i]);
 
         var effects = new Dictionary<SoundType, AudioClip>();
         for (int i = 0; i < kinds.Length; i++) effects[kinds[i]] = effectClips[i];
