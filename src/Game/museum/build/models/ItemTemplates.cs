@@ -62,7 +62,8 @@ public static class ItemTemplates
         // In front of the stand as well as of the model, so a visitor never stands inside the stand.
         var waypointAt = model.Waypoint with { X = MathF.Min(model.Waypoint.X, bounds.Min.X - BuiltItemModel.ViewingDistance) };
         bool artifact = spec?.IsArtifact ?? name.StartsWith(ArtifactPrefix, StringComparison.Ordinal);
-        CompleteItem(root, spec, artifact, geo, shadow, waypointAt, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f));
+        var item = CompleteItem(root, spec, artifact, geo, shadow, waypointAt, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f));
+        item.firstStandFromTemplate = standName is not null;
         return root;
     }
 
