@@ -8,7 +8,7 @@ public sealed class GameObject : EngineObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
-    UiParts? uiParts;
+    UiComponents? uiComponents;
 
     internal World World { get; }
     internal bool ActiveInHierarchyCached;
@@ -36,12 +36,12 @@ public sealed class GameObject : EngineObject
     internal List<Component> ComponentList => components;
 
     /// <summary>The interface components, looked up once per change of the component list.</summary>
-    internal UiParts UiParts => uiParts ??= new UiParts(components);
+    internal UiComponents UiComponents => uiComponents ??= new UiComponents(components);
 
     /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
     internal void ComponentsChanged()
     {
-        uiParts = null;
+        uiComponents = null;
         UiLayoutChanges.Mark(this);
     }
 
@@ -92,7 +92,7 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
-        uiParts = null;
+        uiComponents = null;
         if (component is UiRect) HasUiRect = true;
         UiLayoutChanges.Mark(this);
         World.OnComponentAdded(component);
@@ -102,7 +102,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        uiParts = null;
+        uiComponents = null;
         UiLayoutChanges.Mark(this);
     }
 

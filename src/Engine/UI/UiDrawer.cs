@@ -21,11 +21,11 @@ internal sealed class UiDrawer(UiSystem system)
         if (alpha <= 0f) return;
 
         var state = new UiDrawState(system, placement, alpha, clip);
-        var parts = go.UiParts;
-        foreach (var drawable in parts.Drawables)
+        var ui = go.UiComponents;
+        foreach (var drawable in ui.Drawables)
             if (((Component)drawable).IsActiveAndEnabled) drawable.Draw(painter, state);
 
-        bool masked = parts.Mask is { } mask && mask.IsActiveAndEnabled;
+        bool masked = ui.Mask is { } mask && mask.IsActiveAndEnabled;
         Rect? childClip = clip;
         if (masked)
         {
@@ -36,14 +36,14 @@ internal sealed class UiDrawer(UiSystem system)
         for (int i = 0; i < children.Count; i++)
         {
             var childObject = children[i].GameObject;
-            var childParts = childObject.UiParts;
-            if (childParts.Canvas is not null) continue;
-            var rect = childParts.Rect;
+            var childUi = childObject.UiComponents;
+            if (childUi.Canvas is not null) continue;
+            var rect = childUi.Rect;
             DrawNode(painter, childObject, rect is null ? placement : rect.PlaceIn(placement), alpha, childClip);
         }
         if (masked) painter.PopClip();
 
-        foreach (var overlay in parts.Overlays)
+        foreach (var overlay in ui.Overlays)
             if (((Component)overlay).IsActiveAndEnabled) overlay.DrawOver(painter, state);
     }
 }

@@ -44,21 +44,21 @@ internal sealed class UiHitTester
         if (!go.ActiveInHierarchy || placement.IsCollapsed) return;
         if (UiTree.ActiveGroup(go) is { BlocksRaycasts: false }) return;
 
-        var parts = go.UiParts;
-        foreach (var graphic in parts.Graphics)
+        var ui = go.UiComponents;
+        foreach (var graphic in ui.Graphics)
             if (graphic.RaycastTarget && graphic.IsActiveAndEnabled)
                 candidates.Add(new Candidate(graphic, placement.Screen, clip));
 
-        if (parts.Mask is { } mask && mask.IsActiveAndEnabled)
+        if (ui.Mask is { } mask && mask.IsActiveAndEnabled)
             clip = clip is { } outer ? outer.Intersect(placement.Screen) : placement.Screen;
 
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++)
         {
             var childObject = children[i].GameObject;
-            var childParts = childObject.UiParts;
-            if (childParts.Canvas is not null) continue;
-            var rect = childParts.Rect;
+            var childUi = childObject.UiComponents;
+            if (childUi.Canvas is not null) continue;
+            var rect = childUi.Rect;
             var childPlacement = rect is null ? placement : rect.PlaceIn(placement);
             Collect(childObject, childPlacement, clip);
         }

@@ -24,13 +24,13 @@ internal static class UiLayoutPass
     static void Size(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        var parts = go.UiParts;
-        var group = parts.LayoutGroup;
+        var ui = go.UiComponents;
+        var group = ui.LayoutGroup;
         bool grouped = group is not null && group.IsActiveAndEnabled;
         if (grouped) group!.SizeChildren();
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Size(children[i].GameObject);
-        foreach (var label in parts.Labels)
+        foreach (var label in ui.Labels)
             if (label.FitHeightToText && label.IsActiveAndEnabled) label.Rect.SetSize(1, label.PreferredHeight);
         if (grouped) group!.FitToContent();
     }
@@ -38,11 +38,11 @@ internal static class UiLayoutPass
     static void Place(GameObject go, in UiPlacement parent, bool isRoot)
     {
         if (!go.ActiveInHierarchy) return;
-        var parts = go.UiParts;
-        var rect = parts.Rect;
+        var ui = go.UiComponents;
+        var rect = ui.Rect;
         UiPlacement placement;
         if (rect is null) placement = parent;
-        else if (isRoot && parts.Canvas is { IsRoot: true } canvas)
+        else if (isRoot && ui.Canvas is { IsRoot: true } canvas)
         {
             placement = canvas.RootPlacement(rect);
             UiSystem.For(go).WriteRootTransform(rect, placement);
@@ -53,8 +53,8 @@ internal static class UiLayoutPass
             rect.WriteTransform(parent);
         }
 
-        if (parts.LayoutGroup is { } group && group.IsActiveAndEnabled) group.Arrange();
-        if (parts.ScrollView is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
+        if (ui.LayoutGroup is { } group && group.IsActiveAndEnabled) group.Arrange();
+        if (ui.ScrollView is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
 
         var children = go.Transform.ChildList;
         for (int i = 0; i < children.Count; i++) Place(children[i].GameObject, placement, isRoot: false);

@@ -161,7 +161,7 @@ public sealed class UiRect : Component
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            var canvas = t.GameObject.UiParts.Canvas;
+            var canvas = t.GameObject.UiComponents.Canvas;
             if (canvas is not null) return canvas;
         }
         return null;
@@ -179,7 +179,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement PlaceIn(in UiPlacement parent)
     {
-        var canvas = GameObject.UiParts.Canvas;
+        var canvas = GameObject.UiComponents.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         AbsorbTransformMove(parent);
         return PlaceUnder(parent);
@@ -231,7 +231,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement ComputePlacement()
     {
-        var canvas = GameObject.UiParts.Canvas;
+        var canvas = GameObject.UiComponents.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         var parent = ParentPlacement();
         AbsorbTransformMove(parent);
@@ -243,7 +243,7 @@ public sealed class UiRect : Component
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var rect = t.GameObject.UiParts.Rect;
+            var rect = t.GameObject.UiComponents.Rect;
             if (rect is not null) return rect.ComputePlacement();
         }
         return UiSystem.For(GameObject).ScreenPlacement;

@@ -6,9 +6,9 @@ namespace Relicora.Engine;
 /// one's components for the same few kinds several times over. Entries keep component order and
 /// the first of a kind wins, as a component lookup would; enabled flags are read where used.
 /// </summary>
-internal sealed class UiParts
+internal sealed class UiComponents
 {
-    public UiParts(IReadOnlyList<Component> components)
+    public UiComponents(IReadOnlyList<Component> components)
     {
         List<IUiDrawable>? drawables = null;
         List<IUiOverlayDrawable>? overlays = null;
