@@ -29,18 +29,18 @@ public sealed class Canvas : Component
 
     UiRect? rect;
 
-    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+    public CanvasMode Mode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasMode.ScreenOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first. Equal orders keep the order they were enabled in.</summary>
     public int SortOrder { get; set; }
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
-    public Vector2 ReferenceResolution { get; set; } = new(ReferenceWidth, ReferenceHeight);
+    public CanvasScaleMode ScaleMode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasScaleMode.MatchWidthOrHeight;
+    public Vector2 ReferenceResolution { get; set => UiLayoutChanges.Set(this, ref field, value); } = new(ReferenceWidth, ReferenceHeight);
 
     /// <summary>0 follows the width, 1 the height; the default balances both.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set => UiLayoutChanges.Set(this, ref field, value); } = 0.5f;
 
-    public float ConstantScale { get; set; } = 1f;
+    public float ConstantScale { get; set => UiLayoutChanges.Set(this, ref field, value); } = 1f;
 
     /// <summary>World-anchored canvases follow this transform (plus <see cref="WorldOffset"/>) when it is set.</summary>
     public Transform? WorldTarget { get; set; }
@@ -110,6 +110,9 @@ public sealed class Canvas : Component
     /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
     /// A canvas under another follows the one at the top.
     /// </summary>
+    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
+    internal bool MissedLayout;
+
     internal bool IsOnScreen
     {
         get

@@ -53,6 +53,26 @@ public class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void Renderers_switched_off_and_on_keep_the_order_of_the_rest_and_are_listed_once()
+    {
+        var renderers = Enumerable.Range(0, 4).Select(i => new GameObject("R" + i).AddComponent<MeshRenderer>()).ToArray();
+        var (a, b, c, d) = (renderers[0], renderers[1], renderers[2], renderers[3]);
+
+        b.Enabled = false;
+        d.GameObject.SetActive(false);
+        Assert.Equal([a, c], Rendering.Renderers);
+
+        b.Enabled = true;
+        a.Enabled = false;
+        d.GameObject.SetActive(true);
+        c.Enabled = false;
+        c.Enabled = true;
+        Assert.Equal([b, d, c], Rendering.Renderers);
+        EngineObject.DestroyImmediate(d.GameObject);
+        Assert.Equal([b, c], Rendering.Renderers);
+    }
+
+    [Fact]
     public void Only_active_enabled_renderers_lights_and_labels_are_listed()
     {
         var go = new GameObject("Thing");

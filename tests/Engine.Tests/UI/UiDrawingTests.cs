@@ -61,6 +61,27 @@ public class UiDrawingTests : UiFixture
     }
 
     [Fact]
+    public void Components_added_or_destroyed_after_a_frame_are_drawn_and_hit_as_they_are_now()
+    {
+        var canvas = MakeCanvas();
+        var panel = Tagged(canvas.Transform, "Panel", 0.1f);
+        Tagged(panel.Transform, "Row", 0.2f).Rect.SizeDelta = new Vector2(20, 20);
+        Assert.Equal(["rounded 0.1", "rounded 0.2"], Draw());
+        Assert.Same(panel, Interface.Raycast(new Vector2(50, 50)));
+
+        panel.GameObject.AddComponent<UiMask>();
+        var caption = panel.GameObject.AddComponent<Label>();
+        caption.Text = "Caption";
+        caption.FontSize = 12f;
+        Assert.Equal(["rounded 0.1", "text Caption", "clip", "rounded 0.2", "unclip"], Draw());
+
+        EngineObject.DestroyImmediate(panel);
+        caption.RaycastTarget = true;
+        Assert.Equal(["text Caption", "clip", "rounded 0.2", "unclip"], Draw());
+        Assert.Same(caption, Interface.Raycast(new Vector2(50, 50)));
+    }
+
+    [Fact]
     public void A_mask_clips_only_its_children_and_an_open_list_draws_last()
     {
         var canvas = MakeCanvas();

@@ -26,6 +26,24 @@ public class MuseumStartupTests
     }
 
     [Fact]
+    public void The_cursor_point_follows_the_view_under_a_resting_pointer()
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var hub = LevelManagerMuseum.Instance!;
+        var router = hub.InputControllerRef!;
+        var grid = hub.GridManagerRef!;
+        game.Host.Input.MovePointer(game.Museum.ScreenOf(new CellIndex(16, 4)));
+        game.Host.Step(2);
+        Assert.Equal(new CellIndex(16, 4), grid.WorldToGrid(router.museumCursorPosition));
+
+        // The pointer stays; the view pans two cells along x, as a drag of the touch camera would.
+        hub.CameraRef!.Transform.Position += new Vector3(4f, 0f, 0f);
+        game.Host.Step(1);
+        Assert.True(router.cursorPositionChanged);
+        Assert.Equal(new CellIndex(18, 4), grid.WorldToGrid(router.museumCursorPosition));
+    }
+
+    [Fact]
     public void A_stroke_on_the_floor_reaches_the_painter_but_a_tap_on_the_interface_does_not()
     {
         using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();

@@ -45,7 +45,7 @@ static class MuseumItems
 
     public static float Yaw(DecorationBehaviour item) => item.Transform.EulerAnglesWorld.Y;
 
-    public static bool BadgeShown(DecorationBehaviour item) => item.artifactWarning!.GameObject.ActiveInHierarchy;
+    public static bool BadgeShown(DecorationBehaviour item) => item.artifactWarning is { } badge && badge.GameObject.ActiveInHierarchy;
 
     public static bool WaypointInUse(DecorationBehaviour item) =>
         item.waypoint is { } point && point.Enabled && NpcManager.Instance!.IsRegistered(point);
@@ -259,5 +259,37 @@ public class DisplayedItemsTests
             game.Host.Step(2);
         } // and quit
         Assert.False(File.Exists(MuseumItems.RecordPath(folder)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Loading_a_museum_of_many_artifacts_leaves_the_inventory_record_unwritten(bool storageSaved)
+    {
+        using var folder = new TempFolder();
+        using var game = TestGame.Create().WithDataFolder(folder).StartingIn(SceneNames.Museum).Load();
+        (int X, int Y)[] cells = [(15, 2), (15, 3), (15, 4), (15, 5), (17, 2), (17, 3), (17, 4), (17, 5)];
+        MuseumItems.WriteRecord(game, null, [.. cells.Select((c, i) => MuseumItems.At(i % 2 == 0 ? MuseumItems.Amphora : MuseumItems.MarbleBust, c.X, c.Y))]);
+        string inventoryPath = Path.Combine(folder.Combine("data"), SaveNames.InventoryState + SaveSystem.BinaryExtension);
+        // A write replaces the file and so gives it a new time: an old one shows that nothing was written.
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        if (storageSaved)
+        {
+            SaveSystem.Save(new InventoryState { artefacts = [new InventoryItemState(MuseumItems.MarbleBust)] });
+            File.SetLastWriteTimeUtc(inventoryPath, untouched);
+        }
+
+        game.Start();
+
+        var inventory = Inventory.Instance!;
+        Assert.Equal(cells.Length, inventory.artifactsInMuseum.Count);
+        Assert.Equal(cells.Length, MuseumItems.Manager.GetArtifactsOnly(includeStolen: true).Count);
+        if (!storageSaved)
+        {
+            Assert.False(File.Exists(inventoryPath));
+            return;
+        }
+        Assert.Equal(untouched, File.GetLastWriteTimeUtc(inventoryPath));
+        Assert.Equal([MuseumItems.MarbleBust], inventory.artifactsInStorage.Select(a => a.ItemGuid));
     }
 }

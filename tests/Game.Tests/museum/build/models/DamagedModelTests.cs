@@ -56,7 +56,7 @@ public sealed class DamagedModelTests : IDisposable
         Assert.Equal(new Vector3(1.6f, 1.2f, 3.2f), first.GetComponent<BoxCollider>()!.Size);
         Assert.Equal("Box", first.decorationGeo!.GetComponent<MeshRenderer>()!.Mesh!.Name);
         Assert.NotNull(first.waypoint);
-        Assert.NotNull(first.artifactWarning);
+        Assert.NotNull(first.Badge);
         Assert.NotNull(second.decorationGeo);
         var lines = host.Context.Log.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains("Decoration/Bench")).ToList();
         Assert.Contains(lines, e => e.Message.Contains(reason));

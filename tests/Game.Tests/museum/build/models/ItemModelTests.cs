@@ -47,7 +47,7 @@ public sealed class ItemModelTests : IDisposable
             Check(root.GetComponent<BoxCollider>() is { Size: { X: > 0, Y: > 0, Z: > 0 } }, "no collider on the root");
             Check(item.waypoint is { Enabled: false } w && w.thisWaypointType == (spec.IsArtifact ? WaypointType.Artifact : WaypointType.Decoration),
                 "waypoint missing, enabled or of the wrong kind");
-            Check(item.artifactWarning is { GameObject.ActiveSelf: false }, "badge missing or shown");
+            Check(item.artifactWarning is null, "a badge before one is needed");
             if (item.decorationShadow is { } shadow)
                 Check(shadow.GetComponent<MeshRenderer>() is { CastsShadows: false } && shadow.Position.Y < 0.2f, "shadow is not flat on the floor");
 
@@ -62,8 +62,9 @@ public sealed class ItemModelTests : IDisposable
             Check(collider.Size.Y >= bounds.Size.Y * 0.8f, "the collider misses most of the model's height");
             if (item.waypoint is { } spot)
                 Check(spot.Transform.Position.X < bounds.Min.X && spot.Transform.Position.Y == 0f, "the visitor's spot is not on the floor in front of the item");
-            if (item.artifactWarning is { } badge)
-                Check(badge.Transform.Position.Y > bounds.Max.Y, "the badge is inside the model");
+            var badge = item.Badge;
+            Check(!badge.GameObject.ActiveSelf, "a badge shown before it is needed");
+            Check(badge.Transform.Position.Y > bounds.Max.Y, "the badge is inside the model");
 
             var stands = root.GetComponentsInChildren<ArtefactSkin>().ToList();
             var geoBottom = WorldBounds(item.decorationGeo!.GetComponent<MeshRenderer>()!).Min.Y;
