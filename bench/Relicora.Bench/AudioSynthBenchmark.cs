@@ -5,13 +5,13 @@ using SoundType = Sound.SoundType;
 namespace Relicora.Bench;
 
 /// <summary>
-/// Start-up cost of the game's sound: every effect and every music loop synthesised afresh.
-/// All of it together should stay well under 300 ms, since the first scene waits for it.
+/// The cost of the game's sound. The first scene waits only for the set-up (<see cref="All"/>);
+/// every clip is made on first use or by the audio worker, so the others measure the worker's job.
 /// </summary>
 [MemoryDiagnoser]
 public class AudioSynthBenchmark
 {
-    /// <summary>Everything, as the game makes it (the pieces side by side).</summary>
+    /// <summary>What the first scene waits for: every clip set up, to be made later.</summary>
     [Benchmark(Baseline = true)]
     public SynthesizedAudio All() => SynthesizedAudio.Create();
 
@@ -24,7 +24,7 @@ public class AudioSynthBenchmark
         return samples;
     }
 
-    /// <summary>The music loops one after another: what a single-core machine pays.</summary>
+    /// <summary>Every music loop made one after another: the audio worker's whole job.</summary>
     [Benchmark]
     public int MusicOnOneCore()
     {

@@ -1,4 +1,56 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Relicora.Bench;
 
-// Runs the engine and game benchmarks: dotnet run -c Release --project bench/Relicora.Bench -- --filter '*'
-BenchmarkSwitcher.FromAssembly(typeof(Relicora.Bench.EmptyFrameBenchmark).Assembly).Run(args);
+// dotnet run -c Release --project bench/Relicora.Bench -- --filter '*'   the BenchmarkDotNet benchmarks
+//   ... -- museum NAME DIR            writes bench museum NAME (new, aisles, packed) into data folder DIR,
+//                                     and DIR/../NAME.scene, what its camera sees, for the bare app
+//                                     (then: dotnet run --project src/Relicora -- --data-dir DIR)
+//   ... -- window-frames DIR [N] [W]  runs the game in a window on DIR and times N frames after W
+//   ... -- run NAME FRAMES            runs a bench museum headless for a profiler to watch
+// bench/window-ratio.sh runs museum and window-frames against the bare app under a virtual display.
+if (args is ["museum", string kind, string folder])
+{
+    if (ParseMuseum(kind) is not { } museum)
+    {
+        Console.Error.WriteLine($"No museum '{kind}'; there are: new, aisles, packed.");
+        return 2;
+    }
+    int items = BenchMuseumSaves.Write(museum, folder);
+    string scenePath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(folder))!, kind + ".scene");
+    var dump = SceneCapture.FromMuseum(folder, scenePath);
+    Console.WriteLine($"museum {kind}: {items} items, {dump.TriangleCount} triangles on the camera's layers -> {scenePath}");
+    return 0;
+}
+if (args is ["window-frames", string windowFolder, ..])
+    return WindowFrameRun.Run(windowFolder, Number(args, 2, 300), Number(args, 3, 120));
+// Runs a benchmark museum headless for a profiler to watch: ... -- run packed 3000
+if (args is ["run", string runKind, string frameText] && ParseMuseum(runKind) is { } runMuseum
+    && int.TryParse(frameText, out int frames))
+{
+    var watch = System.Diagnostics.Stopwatch.StartNew();
+    using var game = new BenchGame(runMuseum, new DrawWalkRenderer());
+    game.RunToMuseum();
+    Console.WriteLine($"{runMuseum}: in the museum after {watch.ElapsedMilliseconds} ms");
+    watch.Restart();
+    game.Host.Input.MovePointer(new System.Numerics.Vector2(640, 400));
+    var times = new double[frames];
+    for (int i = 0; i < frames; i++)
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        game.Host.Step();
+        times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+    Array.Sort(times);
+    Console.WriteLine($"{frames} frames: {watch.Elapsed.TotalMilliseconds / frames:0.000} ms each, median {times[frames / 2]:0.000}, slowest {times[^1]:0.0} ms");
+    return 0;
+}
+BenchmarkSwitcher.FromAssembly(typeof(EmptyFrameBenchmark).Assembly).Run(args);
+return 0;
+
+static BenchMuseum? ParseMuseum(string name) =>
+    name.Equals("new", StringComparison.OrdinalIgnoreCase) ? BenchMuseum.NewGame
+    : Enum.TryParse<BenchMuseum>(name, ignoreCase: true, out var museum) ? museum : null;
+
+static int Number(string[] args, int index, int fallback) =>
+    args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;

@@ -52,8 +52,10 @@ public static class Program
         {
             using var host = new WindowHost(options);
             // The window opens before the game is set up, so a machine without a display is
-            // told so at once.
-            if (!host.Open()) return ExitFailure;
+            // told so at once; it takes its multisampling from the stored quality level.
+            int? quality = StartupQuality.Stored();
+            if (!host.Open(quality)) return ExitFailure;
+            StartupQuality.RememberFirstStart(quality);
             if (!StartGame(host.Context)) return ExitFailure;
             return host.Run(command.WindowFrames, command.ScreenshotPath) ? ExitOk : ExitFailure;
         }

@@ -149,7 +149,12 @@ public sealed class AudioVoice
     internal void Render(Span<float> mix, int outputRate)
     {
         if (!IsAudibleNow || mix.Length == 0) return;
-        var samples = clip!.SampleArray;
+        if (clip!.ReadySamples is not { } samples)
+        {
+            // Still being made: silence for now, but the music keeps its time.
+            Advance(mix.Length / (double)outputRate);
+            return;
+        }
         int count = samples.Length;
         double step = pitch * (double)clip.SampleRate / outputRate;
         // The loudness moves towards its target at a fixed pace, whatever the block size.
@@ -209,7 +214,11 @@ internal struct VoiceTail
 
     public void Render(Span<float> mix)
     {
-        var samples = clip.SampleArray;
+        if (clip.ReadySamples is not { } samples)
+        {
+            remaining = 0;
+            return;
+        }
         int count = samples.Length;
         int n = Math.Min(mix.Length, remaining);
         for (int i = 0; i < n; i++)

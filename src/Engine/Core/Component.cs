@@ -37,6 +37,7 @@ public abstract class Component : EngineObject
         {
             if (enabled == value) return;
             enabled = value;
+            UiLayoutChanges.Mark(GameObject);
             GameObject.World.OnComponentEnabledChanged(this);
         }
     }

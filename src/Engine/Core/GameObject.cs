@@ -8,10 +8,19 @@ public sealed class GameObject : EngineObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
+    UiComponents? uiComponents;
 
     internal World World { get; }
     internal bool ActiveInHierarchyCached;
     internal Scene? SceneRef;
+    /// <summary>Whether the object is an interface element (it has had a rectangle): its changes concern the layout.</summary>
+    internal bool HasUiRect;
+
+    /// <summary>Registered colliders on this object: a move of its transform concerns the ray casts' broad phase.</summary>
+    internal int ColliderCount;
+
+    /// <summary>Whether the object is in its scene's list of roots.</summary>
+    internal bool IsSceneRoot;
 
     public Transform Transform { get; }
     public string Tag { get; set; } = "Untagged";
@@ -22,6 +31,19 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;
     public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The component list itself, for the engine's per-frame walks (no enumerator to allocate).</summary>
+    internal List<Component> ComponentList => components;
+
+    /// <summary>The interface components, looked up once per change of the component list.</summary>
+    internal UiComponents UiComponents => uiComponents ??= new UiComponents(components);
+
+    /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
+    internal void ComponentsChanged()
+    {
+        uiComponents = null;
+        UiLayoutChanges.Mark(this);
+    }
 
     /// <summary>The scene this object belongs to: the scene of its root.</summary>
     public Scene? Scene => Transform.Parent is null ? SceneRef : Transform.Root.GameObject.SceneRef;
@@ -70,11 +92,19 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
+        uiComponents = null;
+        if (component is UiRect) HasUiRect = true;
+        UiLayoutChanges.Mark(this);
         World.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        components.Remove(component);
+        uiComponents = null;
+        UiLayoutChanges.Mark(this);
+    }
 
     public T? GetComponent<T>() where T : class
     {

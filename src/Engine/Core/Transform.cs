@@ -24,6 +24,9 @@ public sealed class Transform : Component
 
     public Transform? Parent => parent;
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The child list itself, for the engine's per-frame walks (no enumerator to allocate).</summary>
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
@@ -40,19 +43,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Moved(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -173,6 +176,7 @@ public sealed class Transform : Component
             LocalScale = new Vector3(Safe(worldScale.X, ps.X), Safe(worldScale.Y, ps.Y), Safe(worldScale.Z, ps.Z));
         }
         MarkDirty();
+        UiLayoutChanges.Mark(GameObject);
         GameObject.World.OnParentChanged(GameObject, oldScene);
     }
 
@@ -192,6 +196,7 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Add(this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
     public void SetAsFirstSibling()
@@ -199,6 +204,7 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Insert(0, this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
     public void SetSiblingIndex(int index)
@@ -206,12 +212,20 @@ public sealed class Transform : Component
         if (parent is null) return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        UiLayoutChanges.Mark(GameObject);
     }
 
-    internal void DetachFromParentForDestroy()
+    /// <summary>Cuts the link to the parent; a parent that is being destroyed as well clears its list itself.</summary>
+    internal void DetachFromParentForDestroy(bool leaveParentList = false)
     {
-        parent?.children.Remove(this);
+        if (!leaveParentList) parent?.children.Remove(this);
         parent = null;
+    }
+
+    void Moved()
+    {
+        MarkDirty();
+        UiLayoutChanges.Mark(GameObject);
     }
 
     void MarkDirty()
@@ -219,6 +233,9 @@ public sealed class Transform : Component
         Version++;
         if (worldDirty) return;
         worldDirty = true;
+        // Only a clean transform reports: its colliders were sorted at a clean placement, so a
+        // transform that is already dirty has reported since.
+        if (GameObject.ColliderCount > 0) GameObject.World.Context.Physics.ObjectMoved(GameObject);
         foreach (var child in children) child.MarkDirty();
     }
 

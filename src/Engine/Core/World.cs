@@ -123,9 +123,14 @@ public sealed class World
         bool nowActive = go.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchyCached);
         if (nowActive == go.ActiveInHierarchyCached) return;
         go.ActiveInHierarchyCached = nowActive;
+        UiLayoutChanges.Mark(go);
 
-        foreach (var c in go.Components.ToArray())
+        // Snapshots, since the calls below may add or remove components and children; rented, as
+        // a large scene's load refreshes thousands of objects.
+        var components = Snapshot(go.ComponentList, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
         {
+            var c = components[i];
             if (c is Transform || c.IsDestroyed) continue;
             if (nowActive)
             {
@@ -139,8 +144,19 @@ public sealed class World
                 Context.Routines.StopAll(c);
             }
         }
-        foreach (var child in go.Transform.Children.ToArray())
-            if (!child.IsDestroyed) RefreshActive(child.GameObject);
+        System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        var children = Snapshot(go.Transform.ChildList, out int childCount);
+        for (int i = 0; i < childCount; i++)
+            if (!children[i].IsDestroyed) RefreshActive(children[i].GameObject);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+    }
+
+    static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        list.CopyTo(copy);
+        return copy;
     }
 
     // ---- destruction ----------------------------------------------------------------------
@@ -163,21 +179,27 @@ public sealed class World
         }
     }
 
-    void DestroyObject(GameObject go)
+    void DestroyObject(GameObject go) => DestroyObject(go, parentGoesToo: false);
+
+    void DestroyObject(GameObject go, bool parentGoesToo)
     {
         if (go.IsDestroyed) return;
         // Children go first so a parent's destroy call still sees a consistent tree above it.
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
-        foreach (var c in go.Components.ToArray())
-        {
-            if (c is Transform) continue;
-            FinishComponent(c);
-        }
+        // They leave the child list all at once afterwards: one at a time, a parent of a
+        // thousand items searched and shifted its list a thousand times.
+        var children = Snapshot(go.Transform.ChildList, out int childCount);
+        for (int i = 0; i < childCount; i++) DestroyObject(children[i].GameObject, parentGoesToo: true);
+        System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        go.Transform.ChildList.RemoveAll(static child => child.IsDestroyed);
+        var components = Snapshot(go.ComponentList, out int componentCount);
+        for (int i = 0; i < componentCount; i++)
+            if (components[i] is not Transform) FinishComponent(components[i]);
+        System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
         go.ActiveInHierarchyCached = false;
         if (go.Transform.Parent is null) Context.Scenes.RemoveRoot(go);
-        else go.Transform.DetachFromParentForDestroy();
+        else go.Transform.DetachFromParentForDestroy(leaveParentList: parentGoesToo);
         needsCompaction = true;
     }
 
@@ -194,6 +216,7 @@ public sealed class World
         CallDisable(c);
         if (c.awoken) Call(c, static x => x.CallOnDestroy());
         c.IsDestroyed = true;
+        c.GameObject.ComponentsChanged();
         Context.Routines.StopAll(c);
         needsCompaction = true;
     }

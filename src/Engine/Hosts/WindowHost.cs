@@ -49,14 +49,35 @@ public sealed class WindowHost : IDisposable
 
     public bool IsOpen => window.IsOpen;
 
-    /// <summary>Opens the window and readies the renderer; false (and an error in the log) when there is no display.</summary>
-    public bool Open()
+    /// <summary>
+    /// Opens the window and readies the renderer; false (and an error in the log) when there is
+    /// no display. The window takes the multisampling of quality level <paramref name="qualityLevel"/>,
+    /// which becomes the current level. With none (a first start) the level is picked from the
+    /// renderer: the window opens without multisampling, which is cheapest to open and all a
+    /// software renderer gets, and opens again with it when the level picked wants it.
+    /// </summary>
+    public bool Open(int? qualityLevel = null)
     {
         if (window.IsOpen) return true;
-        if (!window.Open(title, width, height, Context.Time.VSync, Context.Log)) return false;
-        renderer.Initialize(Context.Log);
+        var log = Context.Log;
+        var quality = Context.Rendering.Quality;
+        if (qualityLevel is { } stored) quality.SetLevel(stored);
+        bool multisampled = qualityLevel is not null && quality.Current.Multisampling;
+        if (!window.Open(title, width, height, Context.Time.VSync, multisampled, log)) return false;
+
+        string? rendererName = GlFunctions.RendererName();
+        bool software = SoftwareRenderers.IsSoftware(rendererName);
+        log.Info($"Graphics: {rendererName ?? "renderer unknown"}{(software ? " (software)" : "")}.");
+        if (qualityLevel is null)
+        {
+            quality.SetLevel(quality.FirstStartLevel(software));
+            log.Info($"First start: quality level {quality.Current.Name} for this renderer.");
+            if (quality.Current.Multisampling && !window.Reopen(title, Context.Time.VSync, multisampled: true, log)) return false;
+        }
+        quality.WindowMultisampling = window.Multisampled;
+        renderer.Initialize(log);
         // Without a sound output the game runs silent; that is never a reason not to start.
-        audio.Open(Context.Log);
+        audio.Open(log);
         return true;
     }
 

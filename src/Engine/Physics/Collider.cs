@@ -20,6 +20,12 @@ public abstract class Collider : Component
     internal int RegistryIndex = -1;
     internal long Serial;
 
+    // The broad phase's bookkeeping (<see cref="ColliderGrid"/>).
+    internal bool BroadStale;
+    internal int BroadStamp;
+    internal BroadPlacement BroadPlacement;
+    internal (int X0, int Z0, int X1, int Z1) BroadArea;
+
     public bool IsTrigger { get; set; }
 
     /// <summary>The object's layer (0..31).</summary>
@@ -68,7 +74,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Subclasses call this when a shape setting changes, so the cached world shape is rebuilt.</summary>
-    protected void MarkShapeChanged() => settingsVersion++;
+    protected void MarkShapeChanged()
+    {
+        settingsVersion++;
+        if (RegistryIndex >= 0) GameObject.World.Context.Physics.ColliderMoved(this);
+    }
 
     /// <summary>The offset of a local point from the transform's origin, in world space.</summary>
     protected static Vector3 PlaceOffset(Vector3 local, Quaternion rotation, Vector3 scale) => Vector3.Transform(local * scale, rotation);

@@ -6,13 +6,16 @@ namespace Relicora.Engine;
 /// The colliders of one running game and the questions asked of them: ray casts, overlap tests
 /// and penetration. Each fixed step it also reports trigger contacts, and each frame it hands
 /// pointer presses to the collider under the pointer. Queries check each collider's world box
-/// first, so only the few near the ray or the volume get the exact test.
+/// first, so only the few near the ray or the volume get the exact test; ray casts look only at
+/// the colliders in the ground columns the ray crosses (<see cref="ColliderGrid"/>).
 /// </summary>
 public sealed class PhysicsWorld
 {
     readonly EngineContext context;
     readonly List<Collider> colliders = new();
     readonly List<RaycastHit> hitScratch = new();
+    readonly ColliderGrid grid = new();
+    readonly List<Collider> rayCandidates = new();
     readonly List<Collider> overlapScratch = new();
     readonly TriggerContacts triggers;
     long nextSerial;
@@ -36,6 +39,9 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider on an active object; do not keep the list.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Moves on whenever a collider joins or leaves the world, so a cached ray result knows it may be stale.</summary>
+    public int CollidersVersion { get; private set; }
+
     /// <summary>How many collider pairs touch with at least one trigger among them, as of the last fixed step.</summary>
     public int TriggerContactCount => triggers.Count;
 
@@ -47,6 +53,23 @@ public sealed class PhysicsWorld
         if (collider.Serial == 0) collider.Serial = ++nextSerial;
         collider.RegistryIndex = colliders.Count;
         colliders.Add(collider);
+        collider.GameObject.ColliderCount++;
+        grid.MarkStale(collider);
+        CollidersVersion++;
+    }
+
+    /// <summary>A registered collider's object moved or its shape changed: the broad phase sorts it again.</summary>
+    internal void ColliderMoved(Collider collider)
+    {
+        if (collider.RegistryIndex >= 0) grid.MarkStale(collider);
+    }
+
+    /// <summary>An object with registered colliders moved (its own transform or one above it).</summary>
+    internal void ObjectMoved(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider { RegistryIndex: >= 0 } collider) grid.MarkStale(collider);
     }
 
     internal void Remove(Collider collider)
@@ -61,6 +84,9 @@ public sealed class PhysicsWorld
         }
         colliders.RemoveAt(last);
         collider.RegistryIndex = -1;
+        collider.GameObject.ColliderCount--;
+        grid.Remove(collider);
+        CollidersVersion++;
     }
 
     // ---- ray casts ------------------------------------------------------------------------
@@ -85,7 +111,8 @@ public sealed class PhysicsWorld
     {
         results.Clear();
         if (!IsUsable(ray, maxDistance)) return 0;
-        foreach (var collider in colliders)
+        grid.Candidates(ray, maxDistance, rayCandidates);
+        foreach (var collider in rayCandidates)
         {
             if (!Admits(collider, layerMask, includeTriggers) || !ShapeRaycast.Touches(collider.Bounds, ray, maxDistance)) continue;
             if (collider.Raycast(ray, out var hit, maxDistance)) results.Add(hit);
@@ -112,7 +139,8 @@ public sealed class PhysicsWorld
         if (!IsUsable(ray, maxDistance)) return false;
         bool found = false;
         float best = maxDistance;
-        foreach (var collider in colliders)
+        grid.Candidates(ray, maxDistance, rayCandidates);
+        foreach (var collider in rayCandidates)
         {
             if (!Admits(collider, layerMask, includeTriggers) || !ShapeRaycast.Touches(collider.Bounds, ray, best)) continue;
             if (ignore is not null && ignore(collider)) continue;

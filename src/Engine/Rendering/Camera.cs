@@ -87,6 +87,9 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix(Aspect);
 
+    /// <summary>What the camera sees for a picture of the given width over height.</summary>
+    public ViewFrustum Frustum(float aspect) => ViewFrustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
+
     /// <summary>x, y in window pixels from the top-left; z the distance in front of the camera (negative behind it).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -10,18 +10,45 @@ public interface IRenderer
 
     void RenderFrame(EngineContext context);
 
+    /// <summary>Mesh renderers the last frame sent to the GPU (or would have), over all cameras.</summary>
+    int SubmittedLastFrame => 0;
+
     /// <summary>Writes what was last drawn as a PNG; false (and a log line) when it cannot.</summary>
     bool SaveScreenshot(string path);
 }
 
-/// <summary>A renderer that draws nothing, for the headless host; it still has a screen size so cameras can project.</summary>
+/// <summary>
+/// A renderer that draws nothing, for the headless host. It still has a screen size so cameras
+/// can project, and it builds each camera's draw list as the window's renderer does, so what a
+/// frame would send to the GPU can be checked and timed without one.
+/// </summary>
 public sealed class NullRenderer(int width = 1280, int height = 720) : IRenderer
 {
+    readonly List<Camera> cameras = new();
+    readonly List<MeshRenderer> drawList = new();
+
     public Vector2 ScreenSize { get; set; } = new(width, height);
 
     public int FramesRendered { get; private set; }
 
-    public void RenderFrame(EngineContext context) => FramesRendered++;
+    /// <summary>Mesh renderers the last frame would have sent to the GPU, over all cameras.</summary>
+    public int SubmittedLastFrame { get; private set; }
+
+    public void RenderFrame(EngineContext context)
+    {
+        FramesRendered++;
+        SubmittedLastFrame = 0;
+        var size = ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 1f;
+        context.Rendering.GetCamerasInDrawOrder(cameras);
+        foreach (var camera in cameras)
+        {
+            context.Rendering.CollectVisible(camera, aspect, drawList);
+            SubmittedLastFrame += drawList.Count;
+        }
+        cameras.Clear();
+        drawList.Clear();
+    }
 
     public bool SaveScreenshot(string path)
     {

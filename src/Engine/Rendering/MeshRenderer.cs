@@ -16,6 +16,9 @@ public sealed class MeshRenderer : Component
         ? mesh.Bounds.Transformed(Transform.LocalToWorldMatrix)
         : new Bounds(Transform.Position, System.Numerics.Vector3.Zero);
 
+    /// <summary>Where the render world keeps this renderer, or -1 while it is not drawn.</summary>
+    internal int RenderIndex = -1;
+
     protected override void OnEnable() => GameObject.World.Context.Rendering.Add(this);
     protected override void OnDisable() => GameObject.World.Context.Rendering.Remove(this);
 }

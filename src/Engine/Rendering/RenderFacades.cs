@@ -31,6 +31,9 @@ public static class QualitySettings
 
     public static int GetQualityLevel() => Levels.CurrentIndex;
 
+    /// <summary>Whether part of a level (the window's multisampling) would only apply when the game starts again.</summary>
+    public static bool TakesEffectAtNextStart(int index) => Levels.TakesEffectAtNextStart(index);
+
     /// <summary>Switches level (an index outside the list is held to its ends); returns the level now in use.</summary>
     public static int SetQualityLevel(int index) => Levels.SetLevel(index);
 

@@ -8,12 +8,23 @@ namespace Relicora.Engine;
 public sealed class RenderWorld
 {
     readonly List<Camera> cameras = new();
-    readonly List<MeshRenderer> renderers = new();
+    // A removed renderer leaves a hole that the next read closes, in order: a large scene switches
+    // thousands of renderers on and off while it loads, and closing each gap at once cost a search
+    // and a shift of the whole list every time.
+    readonly List<MeshRenderer?> renderers = new();
+    int removedRenderers;
     readonly List<Light> lights = new();
     readonly List<ScreenText> texts = new();
 
     public IReadOnlyList<Camera> Cameras => cameras;
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            if (removedRenderers > 0) CloseRendererGaps();
+            return renderers!;
+        }
+    }
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ScreenText> Texts => texts;
 
@@ -78,11 +89,54 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// The draw list of one camera: every renderer with a mesh on a layer the camera sees whose
+    /// world bounds reach into its view (<paramref name="aspect"/> is the picture's width over
+    /// height), in the order they registered. Renderers outside the view are left out, so the
+    /// GPU never receives them.
+    /// </summary>
+    public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> into)
+    {
+        into.Clear();
+        var frustum = camera.Frustum(aspect);
+        foreach (var renderer in Renderers)
+        {
+            if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
+            if (frustum.Intersects(renderer.WorldBounds)) into.Add(renderer);
+        }
+    }
+
     // The world pairs every enable call with one disable call, so these never see a duplicate.
     internal void Add(Camera c) => cameras.Add(c);
     internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(MeshRenderer r) => renderers.Add(r);
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(MeshRenderer r)
+    {
+        if (r.RenderIndex >= 0) return;
+        r.RenderIndex = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        int index = r.RenderIndex;
+        if (index < 0) return;
+        renderers[index] = null;
+        r.RenderIndex = -1;
+        removedRenderers++;
+    }
+
+    void CloseRendererGaps()
+    {
+        int kept = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not { } r) continue;
+            r.RenderIndex = kept;
+            renderers[kept++] = r;
+        }
+        renderers.RemoveRange(kept, renderers.Count - kept);
+        removedRenderers = 0;
+    }
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);
     internal void Add(ScreenText t) => texts.Add(t);

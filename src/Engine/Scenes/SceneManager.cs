@@ -135,21 +135,28 @@ public sealed class SceneManager
         // A scene under construction is not yet "loaded" but takes its own objects.
         bool usable = preferred is not null && (preferred.IsLoaded || ReferenceEquals(preferred, buildTarget));
         var scene = usable ? preferred! : buildTarget ?? ActiveScene ?? Persistent;
+        if (go.IsSceneRoot && ReferenceEquals(go.SceneRef, scene)) return;
+        if (go.IsSceneRoot) RemoveRoot(go);
         go.SceneRef = scene;
-        if (!scene.Roots.Contains(go)) scene.Roots.Add(go);
+        scene.Roots.Add(go);
+        go.IsSceneRoot = true;
     }
 
     internal void RemoveRoot(GameObject go)
     {
-        go.SceneRef?.Roots.Remove(go);
+        if (!go.IsSceneRoot) return;
+        go.IsSceneRoot = false;
+        // Objects are mostly made at the root and parented right after: the search starts at the end.
+        if (go.SceneRef?.Roots is { } roots && roots.LastIndexOf(go) is >= 0 and var index) roots.RemoveAt(index);
     }
 
     internal void MoveToPersistent(GameObject go)
     {
         var root = go.Transform.Root.GameObject;
         if (ReferenceEquals(root.SceneRef, Persistent)) return;
-        root.SceneRef?.Roots.Remove(root);
+        RemoveRoot(root);
         root.SceneRef = Persistent;
         Persistent.Roots.Add(root);
+        root.IsSceneRoot = true;
     }
 }

@@ -29,18 +29,18 @@ public sealed class Canvas : Component
 
     UiRect? rect;
 
-    public CanvasMode Mode { get; set; } = CanvasMode.ScreenOverlay;
+    public CanvasMode Mode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasMode.ScreenOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first. Equal orders keep the order they were enabled in.</summary>
     public int SortOrder { get; set; }
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
-    public Vector2 ReferenceResolution { get; set; } = new(ReferenceWidth, ReferenceHeight);
+    public CanvasScaleMode ScaleMode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasScaleMode.MatchWidthOrHeight;
+    public Vector2 ReferenceResolution { get; set => UiLayoutChanges.Set(this, ref field, value); } = new(ReferenceWidth, ReferenceHeight);
 
     /// <summary>0 follows the width, 1 the height; the default balances both.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set => UiLayoutChanges.Set(this, ref field, value); } = 0.5f;
 
-    public float ConstantScale { get; set; } = 1f;
+    public float ConstantScale { get; set => UiLayoutChanges.Set(this, ref field, value); } = 1f;
 
     /// <summary>World-anchored canvases follow this transform (plus <see cref="WorldOffset"/>) when it is set.</summary>
     public Transform? WorldTarget { get; set; }
@@ -98,8 +98,35 @@ public sealed class Canvas : Component
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Whether a world-anchored canvas can be seen now; overlays always can.</summary>
-    internal bool IsOnScreen => Mode == CanvasMode.ScreenOverlay || !IsRoot || ProjectedAnchor() is not null;
+    /// <summary>
+    /// Window pixels around a world-anchored canvas's rectangle that still count as in view, for
+    /// what its elements draw just past their edges (shadows, outlines).
+    /// </summary>
+    const float ViewMargin = 16f;
+
+    /// <summary>
+    /// Whether the canvas can be seen now: overlays always can; a world-anchored canvas while its
+    /// point is in front of the camera and its rectangle reaches into the window. One outside is
+    /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
+    /// A canvas under another follows the one at the top.
+    /// </summary>
+    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
+    internal bool MissedLayout;
+
+    internal bool IsOnScreen
+    {
+        get
+        {
+            var root = RootCanvas;
+            if (root.Mode == CanvasMode.ScreenOverlay) return true;
+            if (root.ProjectedAnchor() is not { } anchor) return false;
+            var screen = System.ScreenSize;
+            var extent = root.Rect.SizeDelta * root.ScaleFactor;
+            var topLeft = anchor - root.Rect.Pivot * extent;
+            return topLeft.X + extent.X > -ViewMargin && topLeft.Y + extent.Y > -ViewMargin
+                && topLeft.X < screen.X + ViewMargin && topLeft.Y < screen.Y + ViewMargin;
+        }
+    }
 
     internal UiPlacement RootPlacement(UiRect root)
     {

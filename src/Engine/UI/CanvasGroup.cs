@@ -27,7 +27,7 @@ public sealed class CanvasGroup : Component
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
+            var group = t.GameObject.UiComponents.Group;
             if (group is null || !group.IsActiveAndEnabled) continue;
             if (!group.Interactable) return false;
             if (group.IgnoreParentGroups) break;

@@ -5,11 +5,11 @@ namespace Relicora.Engine;
 /// <summary>Children in equal cells, row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-    public Vector2 Spacing { get; set; }
+    public Vector2 CellSize { get; set => UiLayoutChanges.Set(this, ref field, value); } = new(100f, 100f);
+    public Vector2 Spacing { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>Cells per row; 0 fits as many as the group's width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     int ColumnCount(int count)
     {

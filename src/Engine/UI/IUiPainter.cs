@@ -13,6 +13,12 @@ public interface IUiPainter
     /// <summary>A rectangle with circular corners; the radius is held to half the shorter side.</summary>
     void FillRoundedRect(Rect rect, float radius, Color color);
 
+    /// <summary>
+    /// A rounded rectangle whose edge fades out over <paramref name="softness"/> pixels centred on
+    /// it (a shadow). A painter without soft edges draws it hard.
+    /// </summary>
+    void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color) => FillRoundedRect(rect, radius, color);
+
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
     void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);
 

@@ -85,14 +85,11 @@ public sealed class Image : UiGraphic
 
     void DrawShadow(IUiPainter painter, Rect rect, float radius, float size, float alpha)
     {
-        // A few widening, fading layers read as a soft shadow without a blur pass.
-        const int Layers = 4;
+        // Dropped a little and fading out over half its size past the element, in one shape: a
+        // blur pass, or layers of widening shapes, would cost a software renderer every pixel again.
         var below = rect.Offset(new Vector2(0f, size * 0.35f));
-        for (int i = Layers; i >= 1; i--)
-        {
-            float grow = size * i / Layers;
-            painter.FillRoundedRect(below.Inflate(grow * 0.5f), radius + grow * 0.5f, ShadowColor with { A = alpha / (Layers + 1) });
-        }
+        float spread = size * 0.3f;
+        painter.FillSoftRoundedRect(below.Inflate(spread), radius + spread * 0.5f, size * 0.4f, ShadowColor with { A = alpha * 0.75f });
     }
 
     void DrawSolid(IUiPainter painter, Rect rect, float radius, Color color)

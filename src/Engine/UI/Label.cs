@@ -17,6 +17,8 @@ public sealed class Label : UiGraphic
 {
     string text = "";
     List<string>? cachedLines;
+    // The widths of the cached lines at the font size, measured with them: drawing needs them every frame.
+    float[] cachedWidths = [];
     (string Text, float Size, float Width, bool Wrap, ITextMeasurer? Measurer) cacheKey;
 
     public Label() => RaycastTarget = false;
@@ -24,21 +26,21 @@ public sealed class Label : UiGraphic
     public string Text
     {
         get => text;
-        set => text = value ?? "";
+        set => UiLayoutChanges.Set(this, ref text, value ?? "");
     }
 
-    public float FontSize { get; set; } = 28f;
+    public float FontSize { get; set => UiLayoutChanges.Set(this, ref field, value); } = 28f;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => UiLayoutChanges.Set(this, ref field, value); } = true;
 
     public HorizontalAlignment HorizontalAlignment { get; set; } = HorizontalAlignment.Left;
     public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Top;
 
     /// <summary>Line advance as a multiple of the font size.</summary>
-    public float LineSpacing { get; set; } = 1.25f;
+    public float LineSpacing { get; set => UiLayoutChanges.Set(this, ref field, value); } = 1.25f;
 
     /// <summary>The layout sets the rectangle's height to <see cref="PreferredHeight"/>.</summary>
-    public bool FitHeightToText { get; set; }
+    public bool FitHeightToText { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>A drop shadow under the letters (clear for none), offset down-right by <see cref="ShadowOffset"/> units.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
@@ -77,7 +79,10 @@ public sealed class Label : UiGraphic
         var key = (text, FontSize, width, Wrap, (ITextMeasurer?)measurer);
         if (cachedLines is not null && cacheKey == key) return cachedLines;
         cacheKey = key;
-        return cachedLines = TextLayout.Lines(text, FontSize, width, Wrap, measurer);
+        cachedLines = TextLayout.Lines(text, FontSize, width, Wrap, measurer);
+        cachedWidths = new float[cachedLines.Count];
+        for (int i = 0; i < cachedWidths.Length; i++) cachedWidths[i] = measurer.MeasureWidth(cachedLines[i], FontSize);
+        return cachedLines;
     }
 
     public override void Draw(IUiPainter painter, in UiDrawState state)
@@ -85,6 +90,7 @@ public sealed class Label : UiGraphic
         var color = DrawColor(state);
         if ((text.Length == 0 && CaretIndex < 0) || color.A <= 0f) return;
         var lines = LinesFor(state.Placement.Size.X);
+        var widths = cachedWidths;
         float scale = state.UnitScale;
         float pixelSize = FontSize * scale;
         float lineHeight = LineHeight * scale;
@@ -103,7 +109,7 @@ public sealed class Label : UiGraphic
         for (int i = 0; i < lines.Count; i++)
         {
             string line = lines[i];
-            float width = measurer.MeasureWidth(line, FontSize) * scale;
+            float width = widths[i] * scale;
             float x = HorizontalAlignment switch
             {
                 HorizontalAlignment.Center => rect.X + (rect.Width - width) * 0.5f,

@@ -27,15 +27,16 @@ public enum ChildAlignment
 public abstract class LayoutGroup : Component
 {
     UiRect? rect;
+    readonly List<UiRect> laidOut = new();
 
-    public UiPadding Padding { get; set; }
-    public ChildAlignment ChildAlignment { get; set; } = ChildAlignment.UpperLeft;
+    public UiPadding Padding { get; set => UiLayoutChanges.Set(this, ref field, value); }
+    public ChildAlignment ChildAlignment { get; set => UiLayoutChanges.Set(this, ref field, value); } = ChildAlignment.UpperLeft;
 
     /// <summary>Sizes the group's width to its children.</summary>
-    public bool FitWidth { get; set; }
+    public bool FitWidth { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>Sizes the group's height to its children.</summary>
-    public bool FitHeight { get; set; }
+    public bool FitHeight { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     public UiRect Rect => rect ??= GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
@@ -47,7 +48,9 @@ public abstract class LayoutGroup : Component
     /// <summary>The children the group arranges, in hierarchy order.</summary>
     protected List<UiRect> LaidOutChildren()
     {
-        var list = new List<UiRect>();
+        // Reused: the layout asks every frame, and a caller is done with the list before the next call.
+        var list = laidOut;
+        list.Clear();
         foreach (var child in Transform.Children)
         {
             var go = child.GameObject;

@@ -5,10 +5,10 @@ namespace Relicora.Engine;
 /// <summary>Children in one row or column, <see cref="Spacing"/> apart.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float Spacing { get; set; }
+    public float Spacing { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>Gives every child the group's inner size across the line (width in a column, height in a row).</summary>
-    public bool StretchChildrenAcross { get; set; }
+    public bool StretchChildrenAcross { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>0 for a row (along x), 1 for a column (along y).</summary>
     protected abstract int Axis { get; }

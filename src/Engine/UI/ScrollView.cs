@@ -16,11 +16,11 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
 
     public UiRect Rect => rect ??= GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
-    public UiRect? Viewport { get; set; }
-    public UiRect? Content { get; set; }
+    public UiRect? Viewport { get; set => UiLayoutChanges.Set(this, ref field, value); }
+    public UiRect? Content { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
-    public bool Vertical { get; set; } = true;
-    public bool Horizontal { get; set; }
+    public bool Vertical { get; set => UiLayoutChanges.Set(this, ref field, value); } = true;
+    public bool Horizontal { get; set => UiLayoutChanges.Set(this, ref field, value); }
 
     /// <summary>Interface units moved per wheel notch.</summary>
     public float ScrollSensitivity { get; set; } = 90f;

@@ -21,26 +21,29 @@ internal sealed class UiDrawer(UiSystem system)
         if (alpha <= 0f) return;
 
         var state = new UiDrawState(system, placement, alpha, clip);
-        foreach (var component in go.Components)
-            if (component is IUiDrawable drawable && component.IsActiveAndEnabled) drawable.Draw(painter, state);
+        var ui = go.UiComponents;
+        foreach (var drawable in ui.Drawables)
+            if (((Component)drawable).IsActiveAndEnabled) drawable.Draw(painter, state);
 
-        bool masked = go.GetComponent<UiMask>() is { } mask && mask.IsActiveAndEnabled;
+        bool masked = ui.Mask is { } mask && mask.IsActiveAndEnabled;
         Rect? childClip = clip;
         if (masked)
         {
             childClip = clip is { } outer ? outer.Intersect(placement.Screen) : placement.Screen;
             painter.PushClip(placement.Screen);
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var childObject = child.GameObject;
-            if (UiTree.StartsOwnCanvas(childObject)) continue;
-            var rect = childObject.GetComponent<UiRect>();
+            var childObject = children[i].GameObject;
+            var childUi = childObject.UiComponents;
+            if (childUi.Canvas is not null) continue;
+            var rect = childUi.Rect;
             DrawNode(painter, childObject, rect is null ? placement : rect.PlaceIn(placement), alpha, childClip);
         }
         if (masked) painter.PopClip();
 
-        foreach (var component in go.Components)
-            if (component is IUiOverlayDrawable overlay && component.IsActiveAndEnabled) overlay.DrawOver(painter, state);
+        foreach (var overlay in ui.Overlays)
+            if (((Component)overlay).IsActiveAndEnabled) overlay.DrawOver(painter, state);
     }
 }

@@ -14,11 +14,11 @@ internal sealed class UiHitTester
 
     readonly List<Candidate> candidates = new();
 
-    public UiGraphic? Raycast(IReadOnlyList<Canvas> canvasesTopFirst, Vector2 point)
+    public UiGraphic? Raycast(List<Canvas> canvasesTopFirst, Vector2 point)
     {
-        foreach (var canvas in canvasesTopFirst)
+        for (int i = 0; i < canvasesTopFirst.Count; i++)
         {
-            var hit = RaycastCanvas(canvas, point);
+            var hit = RaycastCanvas(canvasesTopFirst[i], point);
             if (hit is not null) return hit;
         }
         return null;
@@ -44,18 +44,21 @@ internal sealed class UiHitTester
         if (!go.ActiveInHierarchy || placement.IsCollapsed) return;
         if (UiTree.ActiveGroup(go) is { BlocksRaycasts: false }) return;
 
-        foreach (var component in go.Components)
-            if (component is UiGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
+        var ui = go.UiComponents;
+        foreach (var graphic in ui.Graphics)
+            if (graphic.RaycastTarget && graphic.IsActiveAndEnabled)
                 candidates.Add(new Candidate(graphic, placement.Screen, clip));
 
-        if (go.GetComponent<UiMask>() is { } mask && mask.IsActiveAndEnabled)
+        if (ui.Mask is { } mask && mask.IsActiveAndEnabled)
             clip = clip is { } outer ? outer.Intersect(placement.Screen) : placement.Screen;
 
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var childObject = child.GameObject;
-            if (UiTree.StartsOwnCanvas(childObject)) continue;
-            var rect = childObject.GetComponent<UiRect>();
+            var childObject = children[i].GameObject;
+            var childUi = childObject.UiComponents;
+            if (childUi.Canvas is not null) continue;
+            var rect = childUi.Rect;
             var childPlacement = rect is null ? placement : rect.PlaceIn(placement);
             Collect(childObject, childPlacement, clip);
         }

@@ -14,29 +14,38 @@ internal static class UiLayoutPass
         Place(canvas.GameObject, default, isRoot: true);
     }
 
+    /// <summary>Only the root's own placement, for a frame in which nothing under it changed.</summary>
+    public static void PlaceRoot(Canvas canvas)
+    {
+        var rect = canvas.Rect;
+        UiSystem.For(canvas.GameObject).WriteRootTransform(rect, canvas.RootPlacement(rect));
+    }
+
     static void Size(GameObject go)
     {
         if (!go.ActiveInHierarchy) return;
-        var group = go.GetComponent<LayoutGroup>();
+        var ui = go.UiComponents;
+        var group = ui.LayoutGroup;
         bool grouped = group is not null && group.IsActiveAndEnabled;
         if (grouped) group!.SizeChildren();
-        foreach (var child in go.Transform.Children) Size(child.GameObject);
-        foreach (var component in go.Components)
-            if (component is Label { FitHeightToText: true } label && label.IsActiveAndEnabled)
-                label.Rect.SetSize(1, label.PreferredHeight);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Size(children[i].GameObject);
+        foreach (var label in ui.Labels)
+            if (label.FitHeightToText && label.IsActiveAndEnabled) label.Rect.SetSize(1, label.PreferredHeight);
         if (grouped) group!.FitToContent();
     }
 
     static void Place(GameObject go, in UiPlacement parent, bool isRoot)
     {
         if (!go.ActiveInHierarchy) return;
-        var rect = go.GetComponent<UiRect>();
+        var ui = go.UiComponents;
+        var rect = ui.Rect;
         UiPlacement placement;
         if (rect is null) placement = parent;
-        else if (isRoot && go.GetComponent<Canvas>() is { IsRoot: true } canvas)
+        else if (isRoot && ui.Canvas is { IsRoot: true } canvas)
         {
             placement = canvas.RootPlacement(rect);
-            rect.WriteRootTransform(placement);
+            UiSystem.For(go).WriteRootTransform(rect, placement);
         }
         else
         {
@@ -44,9 +53,10 @@ internal static class UiLayoutPass
             rect.WriteTransform(parent);
         }
 
-        if (go.GetComponent<LayoutGroup>() is { } group && group.IsActiveAndEnabled) group.Arrange();
-        if (go.GetComponent<ScrollView>() is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
+        if (ui.LayoutGroup is { } group && group.IsActiveAndEnabled) group.Arrange();
+        if (ui.ScrollView is { } scroll && scroll.IsActiveAndEnabled) scroll.Refresh();
 
-        foreach (var child in go.Transform.Children) Place(child.GameObject, placement, isRoot: false);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) Place(children[i].GameObject, placement, isRoot: false);
     }
 }

@@ -45,19 +45,19 @@ public sealed class UiRect : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => anchorMin = value;
+        set => UiLayoutChanges.Set(this, ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => anchorMax = value;
+        set => UiLayoutChanges.Set(this, ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => pivot = value;
+        set => UiLayoutChanges.Set(this, ref pivot, value);
     }
 
     /// <summary>The pivot's offset from its anchor point, in the parent's units.</summary>
@@ -71,7 +71,7 @@ public sealed class UiRect : Component
         set
         {
             AbsorbTransformMove(ParentPlacement());
-            anchoredPosition = value;
+            UiLayoutChanges.Set(this, ref anchoredPosition, value);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class UiRect : Component
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set => UiLayoutChanges.Set(this, ref sizeDelta, value);
     }
 
     /// <summary>Uniform scale (the transform's local scale); 0 hides the element and its children from drawing and the pointer.</summary>
@@ -94,19 +94,19 @@ public sealed class UiRect : Component
     /// <summary>Places a fixed-size rectangle: anchors and pivot on the same point of the parent.</summary>
     public UiRect Place(Vector2 anchorAndPivot, Vector2 position, Vector2 size)
     {
-        anchorMin = anchorMax = pivot = anchorAndPivot;
+        AnchorMin = AnchorMax = Pivot = anchorAndPivot;
         AnchoredPosition = position;
-        sizeDelta = size;
+        SizeDelta = size;
         return this;
     }
 
     /// <summary>Stretches over the parent, inset by the given margins (left, top, right, bottom).</summary>
     public UiRect Stretch(float left = 0f, float top = 0f, float right = 0f, float bottom = 0f)
     {
-        anchorMin = TopLeft;
-        anchorMax = BottomRight;
-        pivot = Center;
-        sizeDelta = new Vector2(-(left + right), -(top + bottom));
+        AnchorMin = TopLeft;
+        AnchorMax = BottomRight;
+        Pivot = Center;
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
         AnchoredPosition = new Vector2((left - right) * 0.5f, (top - bottom) * 0.5f);
         return this;
     }
@@ -115,8 +115,10 @@ public sealed class UiRect : Component
     public void SetSize(int axis, float size)
     {
         var parent = ParentPlacement().Size;
-        if (axis == 0) sizeDelta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
-        else sizeDelta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
+        var delta = sizeDelta;
+        if (axis == 0) delta.X = size - (anchorMax.X - anchorMin.X) * parent.X;
+        else delta.Y = size - (anchorMax.Y - anchorMin.Y) * parent.Y;
+        SizeDelta = delta;
     }
 
     public void SetSize(Vector2 size)
@@ -146,7 +148,7 @@ public sealed class UiRect : Component
             var parent = ParentPlacement();
             var local = parent.ScreenToLocal(value);
             AbsorbTransformMove(parent);
-            anchoredPosition = local - AnchorPoint(parent.Size);
+            UiLayoutChanges.Set(this, ref anchoredPosition, local - AnchorPoint(parent.Size));
         }
     }
 
@@ -159,7 +161,7 @@ public sealed class UiRect : Component
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            var canvas = t.GameObject.GetComponent<Canvas>();
+            var canvas = t.GameObject.UiComponents.Canvas;
             if (canvas is not null) return canvas;
         }
         return null;
@@ -177,7 +179,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement PlaceIn(in UiPlacement parent)
     {
-        var canvas = GetComponent<Canvas>();
+        var canvas = GameObject.UiComponents.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         AbsorbTransformMove(parent);
         return PlaceUnder(parent);
@@ -229,7 +231,7 @@ public sealed class UiRect : Component
 
     internal UiPlacement ComputePlacement()
     {
-        var canvas = GetComponent<Canvas>();
+        var canvas = GameObject.UiComponents.Canvas;
         if (canvas is not null && canvas.IsRootOf(this)) return canvas.RootPlacement(this);
         var parent = ParentPlacement();
         AbsorbTransformMove(parent);
@@ -241,7 +243,7 @@ public sealed class UiRect : Component
     {
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var rect = t.GameObject.GetComponent<UiRect>();
+            var rect = t.GameObject.UiComponents.Rect;
             if (rect is not null) return rect.ComputePlacement();
         }
         return UiSystem.For(GameObject).ScreenPlacement;

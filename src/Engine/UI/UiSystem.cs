@@ -20,6 +20,34 @@ public sealed class UiSystem
     readonly List<Canvas> enabledCanvases = new();
     readonly List<Canvas> sorted = new();
     readonly List<Selectable> selectables = new();
+    readonly HashSet<Canvas> awakeSet = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Canvas> enabledSet = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Selectable> selectableSet = new(ReferenceEqualityComparer.Instance);
+    readonly List<Canvas> topFirst = new();
+    // The layout's copies of the lists it walks: a step may enable or destroy controls and
+    // canvases, and a list reused every frame costs no allocation.
+    readonly List<Selectable> layoutSelectables = new();
+    readonly List<Canvas> layoutCanvases = new();
+
+    // The layout runs again only after a change it depends on (<see cref="LayoutChanged"/>), a new
+    // window size or a new text measurer, and until a pass of its own changes nothing more.
+    bool layoutDirty = true;
+    bool inLayout;
+    bool layoutMovedThings;
+    bool placingRoot;
+
+    /// <summary>
+    /// A root canvas's own transform follows the window or its anchor's screen point; nothing
+    /// under it depends on that, so moving it is no change for the layout.
+    /// </summary>
+    internal void WriteRootTransform(UiRect root, in UiPlacement placement)
+    {
+        placingRoot = true;
+        try { root.WriteRootTransform(placement); }
+        finally { placingRoot = false; }
+    }
+    Vector2 laidOutScreen;
+    ITextMeasurer? laidOutMeasurer;
     readonly HashSet<string> missingSprites = new(StringComparer.Ordinal);
     readonly UiHitTester hitTester = new();
     readonly UiDrawer drawer;
@@ -122,32 +150,36 @@ public sealed class UiSystem
 
     // ---- registration ---------------------------------------------------------------------
 
+    // Membership is asked of sets: a large museum registers a badge canvas per item.
     internal void AddCanvas(Canvas canvas)
     {
-        if (!awakeCanvases.Contains(canvas)) awakeCanvases.Add(canvas);
+        if (awakeSet.Add(canvas)) awakeCanvases.Add(canvas);
     }
 
     internal void RemoveCanvas(Canvas canvas)
     {
-        awakeCanvases.Remove(canvas);
-        enabledCanvases.Remove(canvas);
+        if (awakeSet.Remove(canvas)) awakeCanvases.Remove(canvas);
+        Unregister(canvas);
     }
 
     internal void Register(Canvas canvas)
     {
-        if (!enabledCanvases.Contains(canvas)) enabledCanvases.Add(canvas);
+        if (enabledSet.Add(canvas)) enabledCanvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => enabledCanvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        if (enabledSet.Remove(canvas)) enabledCanvases.Remove(canvas);
+    }
 
     internal void Register(Selectable s)
     {
-        if (!selectables.Contains(s)) selectables.Add(s);
+        if (selectableSet.Add(s)) selectables.Add(s);
     }
 
     internal void Unregister(Selectable s)
     {
-        selectables.Remove(s);
+        if (selectableSet.Remove(s)) selectables.Remove(s);
         if (ReferenceEquals(hovered, s)) hovered = null;
         if (ReferenceEquals(pressTarget, s)) CancelPress();
     }
@@ -180,9 +212,10 @@ public sealed class UiSystem
 
     List<Canvas> CanvasesTopFirst()
     {
-        var list = new List<Canvas>(CanvasesInDrawOrder());
-        list.Reverse();
-        return list;
+        var inOrder = CanvasesInDrawOrder();
+        topFirst.Clear();
+        for (int i = inOrder.Count - 1; i >= 0; i--) topFirst.Add(inOrder[i]);
+        return topFirst;
     }
 
     // ---- popups ---------------------------------------------------------------------------
@@ -337,19 +370,77 @@ public sealed class UiSystem
 
     // ---- layout and drawing ---------------------------------------------------------------
 
-    /// <summary>Lays out every active canvas. The context runs it in its layout phase; tests may call it directly.</summary>
+    /// <summary>Something a layout depends on changed: the next layout phase lays the canvases out again.</summary>
+    internal void LayoutChanged()
+    {
+        if (placingRoot) return;
+        if (inLayout) layoutMovedThings = true;
+        else layoutDirty = true;
+    }
+
+    /// <summary>Whether the last layout phase laid the canvases out (false: nothing had changed, only the roots followed).</summary>
+    public bool LastLayoutRan { get; private set; }
+
+    /// <summary>Root canvases the last layout pass walked: those active and in view.</summary>
+    public int CanvasesLaidOut { get; private set; }
+
+    /// <summary>
+    /// Lays out every active canvas. The context runs it in its layout phase; tests may call it
+    /// directly. When nothing the layout depends on has changed since the last pass, only the root
+    /// canvases follow the window and their anchors (a world-anchored badge follows the camera).
+    /// </summary>
     public void RunLayout()
     {
-        foreach (var s in selectables.ToArray())
+        layoutSelectables.Clear();
+        layoutSelectables.AddRange(selectables);
+        foreach (var s in layoutSelectables)
             if (s && s.IsActiveAndEnabled) s.BeforeLayout();
-        foreach (var canvas in awakeCanvases.ToArray())
+
+        var measurer = TextMeasurer;
+        var screen = ScreenSize;
+        bool run = layoutDirty || screen != laidOutScreen || !ReferenceEquals(measurer, laidOutMeasurer);
+        layoutDirty = false;
+        laidOutScreen = screen;
+        laidOutMeasurer = measurer;
+        LastLayoutRan = run;
+        inLayout = true;
+        layoutMovedThings = false;
+        layoutCanvases.Clear();
+        layoutCanvases.AddRange(awakeCanvases);
+        try
         {
-            if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
-            UiLayoutPass.Run(canvas);
+            int laidOut = 0;
+            foreach (var canvas in layoutCanvases)
+            {
+                if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
+                // A canvas out of view is skipped; it remembers a pass it missed and catches up
+                // when it comes into view, even on a frame when nothing else changed.
+                if (!canvas.IsOnScreen)
+                {
+                    if (run) canvas.MissedLayout = true;
+                    continue;
+                }
+                if (run || canvas.MissedLayout) UiLayoutPass.Run(canvas);
+                else UiLayoutPass.PlaceRoot(canvas);
+                canvas.MissedLayout = false;
+                laidOut++;
+            }
+            CanvasesLaidOut = laidOut;
         }
+        finally
+        {
+            inLayout = false;
+        }
+        // A pass that still moved something (a group fitting a label it has just sized) may not
+        // have settled: the next frame lays out again.
+        if (run && layoutMovedThings) layoutDirty = true;
         float dt = context.Time.UnscaledDeltaTime;
-        foreach (var s in selectables.ToArray())
+        layoutSelectables.Clear();
+        layoutSelectables.AddRange(selectables);
+        foreach (var s in layoutSelectables)
             if (s) s.UpdateTint(dt, Theme.TintFadeSeconds);
+        layoutSelectables.Clear();
+        layoutCanvases.Clear();
     }
 
     /// <summary>Draws every visible canvas by sort order, then the open list over them.</summary>

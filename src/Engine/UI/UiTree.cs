@@ -4,16 +4,17 @@ namespace Relicora.Engine;
 internal static class UiTree
 {
     /// <summary>Whether a child object starts a canvas of its own (drawn and hit-tested as its own layer).</summary>
-    public static bool StartsOwnCanvas(GameObject child) => child.GetComponent<Canvas>() is not null;
+    public static bool StartsOwnCanvas(GameObject child) => child.UiComponents.Canvas is not null;
 
     /// <summary>The first active, enabled component of type T on the object or above it, up to the canvas root.</summary>
     public static T? FindUp<T>(GameObject? from) where T : class
     {
         for (var t = from?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is T found && c.IsActiveAndEnabled) return found;
-            if (t.GameObject.GetComponent<Canvas>() is { IsRoot: true }) break;
+            var components = t.GameObject.ComponentList;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T found && components[i].IsActiveAndEnabled) return found;
+            if (t.GameObject.UiComponents.Canvas is { IsRoot: true }) break;
         }
         return null;
     }
@@ -33,7 +34,7 @@ internal static class UiTree
         bool blocks = true;
         for (var t = go.Transform.Parent; t is not null; t = t.Parent)
         {
-            var group = t.GameObject.GetComponent<CanvasGroup>();
+            var group = t.GameObject.UiComponents.Group;
             if (group is not null && group.IsActiveAndEnabled)
             {
                 alpha *= group.Alpha;
@@ -46,7 +47,7 @@ internal static class UiTree
 
     public static CanvasGroup? ActiveGroup(GameObject go)
     {
-        var group = go.GetComponent<CanvasGroup>();
+        var group = go.UiComponents.Group;
         return group is not null && group.IsActiveAndEnabled ? group : null;
     }
 }

@@ -14,14 +14,14 @@ public static class CanvasLayers
     /// <summary>The bottom of the scene band: a scene's backdrop texts.</summary>
     public const int SceneBottom = 0;
 
-    /// <summary>The HUD's counters and corner buttons; a scene's tool bar sits above them where they meet.</summary>
-    public const int HudBar = 10;
-
-    /// <summary>Badges that float over the museum's items.</summary>
-    public const int SceneBadges = 12;
+    /// <summary>Badges that float over the museum's items; everything fixed to the screen draws over them.</summary>
+    public const int SceneBadges = 4;
 
     /// <summary>The buttons that ride on a held item.</summary>
-    public const int HeldItemButtons = 15;
+    public const int HeldItemButtons = 6;
+
+    /// <summary>The HUD's counters and corner buttons, above what floats in the world; a scene's tool bar sits above them where they meet.</summary>
+    public const int HudBar = 10;
 
     /// <summary>A scene's tool bar (the museum's).</summary>
     public const int SceneBar = 20;

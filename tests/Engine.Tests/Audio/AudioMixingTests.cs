@@ -32,6 +32,39 @@ public class AudioMixingTests
     }
 
     [Fact]
+    public void A_deferred_clip_plays_silence_in_time_until_made_and_a_silent_device_never_makes_it()
+    {
+        int made = 0;
+        AudioClip Deferred() => AudioClip.Deferred("later", AudioFixture.Rate, 1000, () => { made++; return [.. Enumerable.Repeat(2f, 400)]; });
+
+        using (var silent = new TestHost())
+        {
+            var quiet = AudioFixture.Source(silent, s => s.Clip = Deferred());
+            quiet.Play();
+            silent.Step(4, AudioFixture.Frame);
+            Assert.Equal(0.5f, quiet.Time, 1e-3f);
+        }
+        Assert.Equal(0, made);
+
+        var device = new AudibleTestDevice();
+        using var t = new TestHost(audioDevice: device);
+        var source = AudioFixture.Source(t, s => s.Clip = Deferred());
+        Assert.Equal(1f, source.Clip!.Length);
+        source.Play();
+        Assert.All(device.Render(250), sample => Assert.Equal(0f, sample));
+        Assert.Equal(0.25f, source.Time, 1e-3f);
+
+        t.Context.Audio.Prepare([source.Clip]);
+        Assert.True(SpinWait.SpinUntil(() => source.Clip.IsReady, TimeSpan.FromSeconds(10)));
+        // Made once, clamped to full scale and padded with silence to its length.
+        var output = device.Render(750);
+        Assert.Equal(1f, output[100], 0.05f);
+        Assert.Equal(0f, output[^1]);
+        Assert.Equal(1, made);
+        Assert.Equal(1000, source.Clip.Samples.Length);
+    }
+
+    [Fact]
     public void Pitch_two_plays_every_other_sample_and_ends_in_half_the_time()
     {
         var ramp = Enumerable.Range(0, 100).Select(i => i / 200f).ToArray();

@@ -69,8 +69,11 @@ public class TransformTests
         Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
         Near(new Vector3(5, -1, 0), child.Transform.LocalPosition);
 
+        var scene = t.Context.Scenes.ActiveScene!;
+        Assert.DoesNotContain(child, scene.GetRootGameObjects());
         child.Transform.SetParent(null);
-        Assert.Contains(child, t.Context.Scenes.ActiveScene!.GetRootGameObjects());
+        child.Transform.SetParent(null);
+        Assert.Single(scene.GetRootGameObjects(), root => root == child);
         Near(new Vector3(2, 0, 0), child.Transform.Position);
     }
 

@@ -187,3 +187,84 @@ public class RaycastTests : PhysicsFixture
         Assert.Single(World.RaycastAll(AlongZ));
     }
 }
+
+public class RaycastBroadPhaseTests : PhysicsFixture
+{
+    // Every collider in turn, in the world's order: what the column grid must answer exactly.
+    List<(string Name, float Distance)> EveryCollider(Ray ray, float maxDistance)
+    {
+        var hits = new List<RaycastHit>();
+        foreach (var collider in World.Colliders)
+            if (collider.Raycast(ray, out var hit, maxDistance)) hits.Add(hit);
+        return [.. hits.OrderBy(h => h.Distance).Select(h => (h.GameObject.Name, h.Distance))];
+    }
+
+    [Fact]
+    public void Rays_through_a_changing_crowd_of_colliders_hit_what_a_test_of_every_collider_would()
+    {
+        var random = new Random(7);
+        float Any(float range) => (random.NextSingle() * 2f - 1f) * range;
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 150; i++)
+        {
+            var at = new Vector3(Any(60f), Any(3f), Any(60f));
+            colliders.Add((i % 3) switch
+            {
+                0 => Box("Box " + i, at, new Vector3(1f + random.NextSingle() * 6f, 1f, 1f + random.NextSingle() * 6f),
+                    Quaternion.CreateFromYawPitchRoll(Any(3f), 0f, 0f)),
+                1 => Sphere("Sphere " + i, at, 0.3f + random.NextSingle() * 3f),
+                _ => Capsule("Capsule " + i, at, 0.5f, 3f, CapsuleAxis.Y),
+            });
+        }
+        Box("Lawn", new Vector3(0, -1, 0), new Vector3(400, 0.1f, 400));
+        var holder = new GameObject("Holder");
+        Sphere("Carried", Vector3.Zero, 1f).Transform.SetParent(holder.Transform, keepWorldPlacement: false);
+
+        // Rays aim at where things have just gone, where a stale sorting would miss them.
+        var lately = new List<Vector3>();
+        var kinds = new Action[]
+        {
+            () =>
+            {
+                var moved = colliders[random.Next(colliders.Count)].Transform;
+                moved.Position = new Vector3(Any(70f), Any(3f), Any(70f));
+                lately.Add(moved.Position);
+            },
+            () =>
+            {
+                holder.Transform.Position = new Vector3(Any(50f), 0f, Any(50f));
+                lately.Add(holder.Transform.Position);
+            },
+            () => { var c = colliders[random.Next(colliders.Count)]; c.Enabled = !c.Enabled; },
+            () => colliders[random.Next(colliders.Count)].GameObject.SetActive(random.Next(2) == 0),
+            () => { if (colliders[random.Next(colliders.Count)] is BoxCollider box) box.Size = new Vector3(1f + random.NextSingle() * 30f, 1f, 2f); },
+        };
+        for (int round = 0; round < 60; round++)
+        {
+            lately.Clear();
+            for (int change = 0; change < 5; change++) kinds[random.Next(kinds.Length)]();
+            var rays = lately.Select(p => new Ray(p + new Vector3(3f, 30f, 1f), new Vector3(-0.1f, -1f, -0.033f))).ToList();
+            for (int r = 0; r < 8; r++)
+            {
+                // Steep rays like a museum camera's, flat ones across the whole crowd, and straight down.
+                var from = new Vector3(Any(80f), 20f + Any(10f), Any(80f));
+                var direction = (r % 4) switch
+                {
+                    0 => new Vector3(Any(1f), -1f, Any(1f)),
+                    1 => new Vector3(Any(1f), Any(0.05f), Any(1f)),
+                    2 => -Vector3.UnitY,
+                    _ => new Vector3(1f, -0.5f, 0f),
+                };
+                rays.Add(new Ray(from, direction));
+            }
+            for (int r = 0; r < rays.Count; r++)
+            {
+                var ray = rays[r];
+                float length = r % 6 == 5 ? 30f : float.PositiveInfinity;
+                var expected = EveryCollider(ray, length);
+                Assert.Equal(expected, World.RaycastAll(ray, length).Select(h => (h.GameObject.Name, h.Distance)));
+                Assert.Equal(expected.FirstOrDefault().Name, World.Raycast(ray, out var nearest, length) ? nearest.GameObject.Name : null);
+            }
+        }
+    }
+}

@@ -36,4 +36,28 @@ public class RenderSettingsTests : IDisposable
         Assert.Equal(3, QualitySettings.SetQualityLevel(12));
         Assert.Equal(2, QualitySettings.Current.Supersampling);
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa OffScreen / Software Rasterizer", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void A_first_start_on_a_software_renderer_gets_a_level_without_multisampling(string? renderer, bool software)
+    {
+        Assert.Equal(software, SoftwareRenderers.IsSoftware(renderer));
+        var levels = new QualityLevels();
+        var first = levels.Levels[levels.FirstStartLevel(software)];
+        if (software)
+        {
+            // The best look a processor can afford: no multisampled window, no supersampled view.
+            Assert.False(first.Multisampling);
+            Assert.Equal(1, first.Supersampling);
+            Assert.Equal("Medium", first.Name);
+        }
+        else Assert.Equal(QualityLevels.DefaultIndex, levels.FirstStartLevel(software));
+    }
 }

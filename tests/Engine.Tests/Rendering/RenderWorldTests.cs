@@ -1,3 +1,4 @@
+using System.Numerics;
 using Relicora.Engine;
 
 namespace Relicora.Engine.Tests.Rendering;
@@ -52,6 +53,26 @@ public class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void Renderers_switched_off_and_on_keep_the_order_of_the_rest_and_are_listed_once()
+    {
+        var renderers = Enumerable.Range(0, 4).Select(i => new GameObject("R" + i).AddComponent<MeshRenderer>()).ToArray();
+        var (a, b, c, d) = (renderers[0], renderers[1], renderers[2], renderers[3]);
+
+        b.Enabled = false;
+        d.GameObject.SetActive(false);
+        Assert.Equal([a, c], Rendering.Renderers);
+
+        b.Enabled = true;
+        a.Enabled = false;
+        d.GameObject.SetActive(true);
+        c.Enabled = false;
+        c.Enabled = true;
+        Assert.Equal([b, d, c], Rendering.Renderers);
+        EngineObject.DestroyImmediate(d.GameObject);
+        Assert.Equal([b, c], Rendering.Renderers);
+    }
+
+    [Fact]
     public void Only_active_enabled_renderers_lights_and_labels_are_listed()
     {
         var go = new GameObject("Thing");
@@ -92,5 +113,47 @@ public class RenderWorldTests : IDisposable
         host.LoadScene("Empty", _ => { });
         Assert.Empty(Rendering.Cameras);
         Assert.Empty(Rendering.Renderers);
+    }
+
+    [Fact]
+    public void A_camera_submits_only_the_meshes_in_its_view()
+    {
+        // 60 degrees up and down at 16:9 from the origin looking down +z, far plane at 50.
+        var camera = AddCamera("Eye", Camera.MainCameraTag);
+        camera.FarClipPlane = 50f;
+        var box = Primitives.Box();
+        MeshRenderer Place(string name, Vector3 at, Vector3? scale = null, int layer = 0)
+        {
+            var go = new GameObject(name) { Layer = layer };
+            go.Transform.Position = at;
+            go.Transform.LocalScale = scale ?? Vector3.One;
+            return go.AddComponent<MeshRenderer>(r => r.Mesh = box);
+        }
+        Place("ahead", new Vector3(0, 0, 10));
+        Place("far right", new Vector3(40, 0, 10));
+        Place("behind", new Vector3(0, 0, -10));
+        Place("past the far plane", new Vector3(0, 0, 60));
+        // Its centre is out of view, its end reaches in: it must still be drawn.
+        Place("long wall across the edge", new Vector3(25, 0, 10), new Vector3(40, 1, 1));
+        Place("on an unseen layer", new Vector3(0, 1, 10), layer: 5);
+        camera.CullingMask = ~(1 << 5);
+        new GameObject("no mesh").AddComponent<MeshRenderer>();
+
+        var visible = new List<MeshRenderer>();
+        Rendering.CollectVisible(camera, 16f / 9f, visible);
+        Assert.Equal(["ahead", "long wall across the edge"], visible.Select(r => r.GameObject.Name));
+
+        host.Step();
+        Assert.Equal(2, host.Host.Renderer.SubmittedLastFrame);
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        host.Step();
+        Assert.Equal(["behind"], Visible(camera));
+    }
+
+    List<string> Visible(Camera camera)
+    {
+        var visible = new List<MeshRenderer>();
+        Rendering.CollectVisible(camera, camera.Aspect, visible);
+        return [.. visible.Select(r => r.GameObject.Name)];
     }
 }

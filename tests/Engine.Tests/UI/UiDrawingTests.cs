@@ -61,6 +61,27 @@ public class UiDrawingTests : UiFixture
     }
 
     [Fact]
+    public void Components_added_or_destroyed_after_a_frame_are_drawn_and_hit_as_they_are_now()
+    {
+        var canvas = MakeCanvas();
+        var panel = Tagged(canvas.Transform, "Panel", 0.1f);
+        Tagged(panel.Transform, "Row", 0.2f).Rect.SizeDelta = new Vector2(20, 20);
+        Assert.Equal(["rounded 0.1", "rounded 0.2"], Draw());
+        Assert.Same(panel, Interface.Raycast(new Vector2(50, 50)));
+
+        panel.GameObject.AddComponent<UiMask>();
+        var caption = panel.GameObject.AddComponent<Label>();
+        caption.Text = "Caption";
+        caption.FontSize = 12f;
+        Assert.Equal(["rounded 0.1", "text Caption", "clip", "rounded 0.2", "unclip"], Draw());
+
+        EngineObject.DestroyImmediate(panel);
+        caption.RaycastTarget = true;
+        Assert.Equal(["text Caption", "clip", "rounded 0.2", "unclip"], Draw());
+        Assert.Same(caption, Interface.Raycast(new Vector2(50, 50)));
+    }
+
+    [Fact]
     public void A_mask_clips_only_its_children_and_an_open_list_draws_last()
     {
         var canvas = MakeCanvas();
@@ -136,5 +157,35 @@ public class UiDrawingTests : UiFixture
         Assert.Contains("circle", withCheck);
         // A sprite the registry does not hold draws nothing: the engine brings no currency of its own.
         Assert.Empty(withUnknown);
+    }
+
+    [Theory]
+    [InlineData("in the middle", 0f, 0f, 10f, true)]
+    [InlineData("half past the right edge", 10.3f, 0f, 10f, true)]
+    [InlineData("right of the window", 12f, 0f, 10f, false)]
+    [InlineData("below the window", 0f, -7f, 10f, false)]
+    [InlineData("behind the camera", 0f, 0f, -10f, false)]
+    public void A_world_anchored_canvas_outside_the_window_is_neither_laid_out_hit_nor_drawn(string where, float x, float y, float z, bool inView)
+    {
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var badge = UiFactory.Canvas("Badge", 0, CanvasMode.WorldAnchored);
+        badge.WorldPoint = new Vector3(x, y, z);
+        badge.Rect.SizeDelta = new Vector2(100, 100);
+        badge.Rect.Pivot = UiRect.Center;
+        var plate = Tagged(badge.Transform, "Plate", 0.5f);
+        plate.RaycastTarget = true;
+        var label = UiFactory.Label(badge.Transform, "Count", "3");
+        label.Rect.Place(UiRect.TopLeft, Vector2.Zero, new Vector2(100, 100));
+        label.FitHeightToText = true;
+
+        var calls = Draw();
+
+        Assert.Equal(inView ? 1 : 0, Interface.CanvasesLaidOut);
+        Assert.Equal(inView, calls.Contains("rounded 0.5"));
+        var rect = badge.Rect.ScreenRect;
+        Assert.Equal(inView, Interface.Raycast(new Vector2(rect.X + 10, rect.Center.Y)) is not null);
+        // Laid out, the label would have been fitted to its one line of text.
+        Assert.True(inView ? label.Rect.SizeDelta.Y < 100f : label.Rect.SizeDelta.Y == 100f, where);
     }
 }

@@ -200,6 +200,40 @@ public class UiLayoutTests : UiFixture
     }
 
     [Fact]
+    public void The_layout_rests_while_nothing_changes_and_follows_every_kind_of_change()
+    {
+        var canvas = MakeCanvas();
+        var group = UiFactory.Element("List", canvas.Transform);
+        group.Place(UiRect.TopLeft, Vector2.Zero, new Vector2(300, 10));
+        group.GameObject.AddComponent<VerticalLayoutGroup>(g => g.FitHeight = true);
+        var caption = UiFactory.Label(group.Transform, "Caption", "One line", fontSize: 30f, size: new Vector2(300, 10));
+        caption.FitHeightToText = true;
+        var second = UiFactory.Element("Second", group.Transform, new Vector2(300, 50));
+        Host.Step(3);
+        Assert.False(Interface.LastLayoutRan);
+        float oneLine = second.ScreenRect.Y;
+
+        // Each change is laid out in the frame it happens, and the frame after that finds nothing to do.
+        var changes = new (string What, Action Change, Func<bool> Shows)[]
+        {
+            ("text", () => caption.Text = "Now a caption long enough to wrap onto a second line", () => second.ScreenRect.Y > oneLine),
+            ("activity", () => caption.GameObject.SetActive(false), () => second.ScreenRect.Y == 0f),
+            ("group setting", () => group.GetComponent<VerticalLayoutGroup>()!.Spacing = 7f, () => group.Height == 50f),
+            ("new child", () => UiFactory.Element("Third", group.Transform, new Vector2(300, 20)), () => group.Height == 77f),
+            ("window size", () => Host.Renderer.ScreenSize = new Vector2(960, 540), () => true),
+        };
+        foreach (var (what, change, shows) in changes)
+        {
+            change();
+            Host.Step();
+            Assert.True(Interface.LastLayoutRan, what);
+            Assert.True(shows(), what);
+            Host.Step(2);
+            Assert.False(Interface.LastLayoutRan, what + ", settled");
+        }
+    }
+
+    [Fact]
     public void A_horizontal_group_rows_its_children_and_stretches_them_across()
     {
         var canvas = MakeCanvas();

@@ -1,13 +1,9 @@
-using System.Runtime.InteropServices;
-using Rl = Raylib_cs.Raylib;
-
 namespace Relicora.Engine;
 
 /// <summary>
 /// Switches OpenGL's multisampling on and off for what is drawn next. Raylib only asks for a
 /// multisampled window when it opens and offers no switch, so this calls the GL functions
-/// Raylib's loader resolved (its exported function pointers). Where they cannot be found the
-/// switch does nothing and says so once.
+/// Raylib's loader resolved. Where they cannot be found the switch does nothing and says so once.
 /// </summary>
 internal sealed unsafe class GlMultisample
 {
@@ -31,10 +27,9 @@ internal sealed unsafe class GlMultisample
     /// <summary>Finds the GL functions; needs the window open (the loader runs when it opens). Null when they are not there.</summary>
     public static GlMultisample? TryLoad(Logger log)
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Rl).Assembly, null, out var library)
-            || !TryFunction(library, "glad_glEnable", out var enable)
-            || !TryFunction(library, "glad_glDisable", out var disable)
-            || !TryFunction(library, "glad_glGetIntegerv", out var getIntegerv))
+        if (!GlFunctions.TryGet("glEnable", out var enable)
+            || !GlFunctions.TryGet("glDisable", out var disable)
+            || !GlFunctions.TryGet("glGetIntegerv", out var getIntegerv))
         {
             log.Info("Anti-aliasing cannot be switched on this system; the window keeps what it opened with.");
             return null;
@@ -43,17 +38,8 @@ internal sealed unsafe class GlMultisample
         ((delegate* unmanaged<uint, int*, void>)getIntegerv)(GlSamples, &samples);
         log.Info(samples > 1
             ? $"The window multisamples with {samples} samples; quality levels switch it."
-            : "The window has no multisampling; anti-aliasing of the 3D view has no effect.");
+            : "The window has no multisampling; levels with it take it at the next start.");
         return new GlMultisample((delegate* unmanaged<uint, void>)enable, (delegate* unmanaged<uint, void>)disable, samples);
-    }
-
-    // The exports are the loader's variables that hold the function addresses, not the functions.
-    static bool TryFunction(IntPtr library, string name, out IntPtr function)
-    {
-        function = IntPtr.Zero;
-        if (!NativeLibrary.TryGetExport(library, name, out var slot)) return false;
-        function = *(IntPtr*)slot;
-        return function != IntPtr.Zero;
     }
 
     public void Apply(bool on)

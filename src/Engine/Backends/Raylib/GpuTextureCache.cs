@@ -33,8 +33,6 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         Rl.UnloadImage(image);
         fixed (byte* data = bytes) Rl.UpdateTexture(gpu, data);
         Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        // A texture wrapped round a mesh (a globe) meets itself at the seam; repeating keeps that seam clean.
-        Rl.SetTextureWrap(gpu, TextureWrap.Repeat);
         textures[texture] = (gpu, texture.Version);
         return gpu;
     }

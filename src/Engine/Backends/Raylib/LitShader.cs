@@ -8,7 +8,10 @@ namespace Relicora.Engine;
 /// Our one surface shader: the base colour (material colour x vertex colour x texture) lit by
 /// a single directional light in the Lambert way, plus ambient, plus emission. The lighting
 /// detail of the quality level picks a flat light, the Lambert light, or the Lambert light with
-/// an ambient that comes more from the sky than from the ground.
+/// an ambient that comes more from the sky than from the ground. The light is worked out per
+/// corner and blended across each face: our models are flat-faced, where that is the same
+/// light as per pixel, and a renderer that shades on the processor pays per pixel, so the
+/// pixel stage does no more than Raylib's own shader does, plus the light and emission.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -20,12 +23,26 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec3 fragNormal;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int lightingDetail;
+        out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            if (lightingDetail == 0)
+            {
+                fragLight = ambientColor + lightColor * 0.6;
+            }
+            else
+            {
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                float lambert = max(dot(n, -lightDirection), 0.0);
+                float sky = lightingDetail == 2 ? mix(0.6, 1.1, n.y * 0.5 + 0.5) : 1.0;
+                fragLight = ambientColor * sky + lightColor * lambert;
+            }
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -34,33 +51,17 @@ internal sealed class LitShader : IDisposable
 
     const string FragmentSource = """
         #version 330
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 emissionColor;
-        uniform int lightingDetail;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 light;
-            if (lightingDetail == 0)
-            {
-                light = ambientColor + lightColor * 0.6;
-            }
-            else
-            {
-                float lambert = max(dot(n, -lightDirection), 0.0);
-                float sky = lightingDetail == 2 ? mix(0.6, 1.1, n.y * 0.5 + 0.5) : 1.0;
-                light = ambientColor * sky + lightColor * lambert;
-            }
-            finalColor = vec4(base.rgb * light + emissionColor, base.a);
+            finalColor = vec4(base.rgb * fragLight + emissionColor, base.a);
         }
         """;
 

@@ -9,10 +9,11 @@ namespace Relicora.Engine;
 /// <summary>
 /// Draws a context's scene into the Raylib window: the main camera's clear colour, then every
 /// enabled camera by depth with the mesh renderers on its layers (lit by our shader), then the
-/// screen labels, then the interface canvases. At a render scale other than 1 the 3D view goes
-/// into an offscreen picture of that scale first and is stretched over the window; labels and
-/// the interface stay at the window's resolution. The quality level switches anti-aliasing,
-/// the filtering of that stretch and the lighting detail. Needs an open window before
+/// screen labels, then the interface canvases. Only the meshes in a camera's view are sent. At a
+/// render scale other than 1 the 3D view goes into an offscreen picture of that scale first and
+/// is stretched over the window; labels stay at the window's resolution, the interface at the
+/// quality level's scale of it. The quality level switches anti-aliasing, the filtering of that
+/// stretch, the interface's scale and the lighting detail. Needs an open window before
 /// <see cref="Initialize"/>. It measures interface text with the font it draws with.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposable
@@ -31,6 +32,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     readonly GpuMeshCache meshes = new();
     readonly GpuTextureCache textures = new();
     readonly List<Camera> cameraOrder = new();
+    readonly List<MeshRenderer> drawList = new();
     readonly Vector2 sizeBeforeWindow;
     LitShader? litShader;
     RaylibFont? font;
@@ -40,6 +42,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     Logger? log;
     EngineContext? lastContext;
     GlMultisample? multisample;
+    GlFlush? glFlush;
     RenderTexture2D sceneTarget;
     int sceneWidth, sceneHeight;
     bool? sceneSmooth;
@@ -68,6 +71,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         font = RaylibFont.Load(log);
         uiPainter = new RaylibUiPainter(font, textures);
         multisample = GlMultisample.TryLoad(log);
+        glFlush = GlFunctions.TryGet("glFlush", out var flush) ? new GlFlush(flush) : null;
         IsInitialized = true;
     }
 
@@ -81,8 +85,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         meshes.EndFrame();
     }
 
+    /// <summary>Mesh renderers sent to the GPU in the last frame, over all cameras.</summary>
+    public int SubmittedLastFrame { get; private set; }
+
     void DrawScene(EngineContext context)
     {
+        SubmittedLastFrame = 0;
         var rendering = context.Rendering;
         var quality = rendering.Quality.Current;
         var clear = (rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib();
@@ -112,10 +120,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             Rl.ClearBackground(clear);
             DrawCameras(rendering, quality.Lighting);
         }
-        multisample?.Apply(true);
-        foreach (var text in rendering.Texts)
-            if (!string.IsNullOrEmpty(text.Text)) font!.Draw(text.Text, text.Position, text.Size, text.Color);
-        DrawInterface(context);
+        // The 3D picture goes to the GPU before the interface is put together: a renderer that
+        // draws on the processor's other cores then paints it while this thread builds the rest.
+        Rlgl.DrawRenderBatchActive();
+        glFlush?.Invoke();
+        // Labels and the interface bring their own smoothing; the samples only add to what the level pays for.
+        multisample?.Apply(quality.Multisampling);
+        DrawInterface(context, quality.InterfaceScale);
     }
 
     void DrawCameras(RenderWorld rendering, LightingDetail lighting)
@@ -162,11 +173,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         sceneSmooth = smooth;
     }
 
-    void DrawInterface(EngineContext context)
+    void DrawInterface(EngineContext context, int interfaceScale)
     {
         if (uiPainter is null) return;
         var screen = ScreenSize;
-        uiPainter.Begin(screen);
+        uiPainter.Begin(screen, interfaceScale);
+        // Screen labels sit on the 3D view, under every canvas.
+        foreach (var text in context.Rendering.Texts) uiPainter.DrawText(text.Text, text.Position, text.Size, text.Color);
         context.Ui.Draw(uiPainter);
         uiPainter.End(screen);
     }
@@ -186,12 +199,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             var color = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
             litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
         }
-        foreach (var renderer in rendering.Renderers)
-        {
-            if (renderer.Mesh is not { } mesh || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
-            if (!meshes.TryGet(mesh, out var gpu)) continue;
-            DrawRenderer(renderer, gpu);
-        }
+        rendering.CollectVisible(camera, aspect, drawList);
+        foreach (var renderer in drawList)
+            if (meshes.TryGet(renderer.Mesh!, out var gpu)) DrawRenderer(renderer, gpu);
+        SubmittedLastFrame += drawList.Count;
+        drawList.Clear();
         EndCamera();
     }
 
@@ -317,6 +329,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         if (sceneTarget.Id != 0) Rl.UnloadRenderTexture(sceneTarget);
         sceneTarget = default;
         multisample = null;
+        glFlush = null;
         lastContext = null;
     }
 }

@@ -6,13 +6,22 @@ using RlRectangle = Raylib_cs.Rectangle;
 namespace Relicora.Engine;
 
 /// <summary>
-/// The interface's drawing primitives over Raylib's 2D batch: shapes with the window's
-/// multisampling, text in the shipped font, textures uploaded once per version, and nested
-/// clips as intersected scissor rectangles.
+/// The interface's drawing primitives on the GPU. At an interface scale of 1 they go
+/// straight into the window: curved and slanted edges get a soft one-pixel fringe and text is
+/// drawn from glyphs rasterised at its pixel size, so the interface is smooth and sharp at the
+/// window's own resolution without any extra pixels. At 2 they go into an offscreen layer of
+/// twice the window's resolution that is filtered down at the end. Everything goes through one
+/// <see cref="UiBatch"/>, drawn at each clip change and at the end. Textures are uploaded once
+/// per version; nested clips are intersected scissor rectangles.
 /// </summary>
-internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache textures) : IUiPainter, IDisposable
+internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
+    readonly RaylibFont font;
+    readonly UiBatch batch = new();
+    readonly AntialiasedShapes shapes;
+    readonly uint blankTexture = Rlgl.GetTextureIdDefault();
     readonly Stack<Rect> clips = new();
+    readonly GpuTextureCache textures;
 
     // GL blend factors: colour blends as usual, coverage accumulates, so the layer ends up premultiplied.
     const int GlOne = 1;
@@ -20,7 +29,7 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
     const int GlOneMinusSrcAlpha = 0x0303;
     const int GlFuncAdd = 0x8006;
 
-    /// <summary>Layers up to this many pixels are drawn at twice the resolution and filtered down.</summary>
+    /// <summary>Windows up to this many pixels can have their interface drawn at twice the resolution.</summary>
     const int SupersampleMaxPixels = 2560 * 1600;
 
     RenderTexture2D layer;
@@ -28,41 +37,48 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
     float sampleScale = 1f;
     bool drawingLayer;
 
+    public RaylibUiPainter(RaylibFont font, GpuTextureCache textures)
+    {
+        this.font = font;
+        this.textures = textures;
+        shapes = new AntialiasedShapes(batch, blankTexture);
+    }
+
     /// <summary>
-    /// Starts the interface layer. It is drawn into an offscreen target at twice the window's
-    /// resolution and filtered down on <see cref="End"/>, which smooths every edge (shapes,
-    /// fans, lines) whether or not the window got multisampling.
+    /// Starts the interface: at <paramref name="interfaceScale"/> 1 straight into the window, at 2
+    /// into the double-resolution layer (where the window is small enough and the layer can be made).
     /// </summary>
-    public void Begin(Vector2 screen)
+    public void Begin(Vector2 screen, int interfaceScale = 1)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
         int width = Math.Max(1, (int)screen.X), height = Math.Max(1, (int)screen.Y);
-        int factor = width * height <= SupersampleMaxPixels ? 2 : 1;
-        if (!EnsureLayer(width * factor, height * factor))
+        int factor = interfaceScale > 1 && width * height <= SupersampleMaxPixels ? 2 : 1;
+        if (factor == 1 || !EnsureLayer(width * factor, height * factor))
         {
             sampleScale = 1f;
             drawingLayer = false;
-            return;
         }
-        sampleScale = factor;
-        drawingLayer = true;
-        Rl.BeginTextureMode(layer);
-        Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(BlendMode.CustomSeparate);
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(factor, factor, 1f);
+        else
+        {
+            sampleScale = factor;
+            drawingLayer = true;
+            Rl.BeginTextureMode(layer);
+            Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Rl.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        shapes.Fringe = 1f / sampleScale;
+        batch.TargetScale = sampleScale;
     }
 
     public void End(Vector2 screen)
     {
         while (clips.Count > 0) PopClip();
-        Rlgl.DrawRenderBatchActive();
+        batch.EndFrame();
         if (drawingLayer)
         {
-            Rlgl.PopMatrix();
             Rl.EndBlendMode();
             Rl.EndTextureMode();
             // Render targets are stored bottom-up: read the source upside down.
@@ -74,6 +90,7 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        font.EndFrame();
     }
 
     bool EnsureLayer(int width, int height)
@@ -96,76 +113,83 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
     public void FillRect(Rect rect, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
+        Plain(rect, color.ToRaylib());
     }
+
+    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 1f, 1f, color, blankTexture);
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        float roundness = Roundness(rect, radius);
-        if (roundness <= 0f) Rl.DrawRectangleRec(ToRaylib(rect), color.ToRaylib());
-        else Rl.DrawRectangleRounded(ToRaylib(rect), roundness, Segments(radius), color.ToRaylib());
+        // Square corners keep their straight, pixel-sharp edges.
+        if (radius < MinimumRadius) Plain(rect, color.ToRaylib());
+        else shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
+    }
+
+    public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color)
+    {
+        if (rect.IsEmpty || color.A <= 0f) return;
+        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f || thickness <= 0f) return;
-        // Raylib strokes outside the rectangle it is given: hand it the inner edge.
-        var inner = rect.Inflate(-thickness);
-        if (inner.IsEmpty)
-        {
-            FillRoundedRect(rect, radius, color);
-            return;
-        }
-        float innerRadius = MathF.Max(0f, radius - thickness);
-        float roundness = Roundness(inner, innerRadius);
-        if (roundness <= 0f) Rl.DrawRectangleLinesEx(ToRaylib(rect), thickness, color.ToRaylib());
-        else Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), roundness, Segments(radius), thickness, color.ToRaylib());
+        if (radius < MinimumRadius) SquareOutline(rect, thickness, color.ToRaylib());
+        else shapes.StrokeRoundedRect(rect, radius, thickness, Segments(radius), color.ToRaylib());
+    }
+
+    void SquareOutline(Rect r, float thickness, Raylib_cs.Color color)
+    {
+        float t = MathF.Min(thickness, MathF.Min(r.Width, r.Height) * 0.5f);
+        Plain(new Rect(r.X, r.Y, r.Width, t), color);
+        Plain(new Rect(r.X, r.Bottom - t, r.Width, t), color);
+        Plain(new Rect(r.X, r.Y + t, t, r.Height - 2f * t), color);
+        Plain(new Rect(r.Right - t, r.Y + t, t, r.Height - 2f * t), color);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         if (radius <= 0f || color.A <= 0f) return;
-        Rl.DrawCircleSector(center, radius, 0f, 360f, Segments(radius) * 4, color.ToRaylib());
+        shapes.FillCircle(center, radius, Segments(radius) * 4, color.ToRaylib());
     }
 
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
         if (radius <= 0f || color.A <= 0f || thickness <= 0f) return;
-        Rl.DrawRing(center, MathF.Max(0f, radius - thickness), radius, 0f, 360f, Segments(radius) * 4, color.ToRaylib());
+        shapes.StrokeCircle(center, radius, thickness, Segments(radius) * 4, color.ToRaylib());
     }
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         if (color.A <= 0f) return;
-        Rl.DrawTriangle(a, b, c, color.ToRaylib());
+        shapes.FillTriangle(a, b, c, color.ToRaylib());
     }
 
     public void FillFan(Vector2 center, ReadOnlySpan<Vector2> rim, Color color)
     {
         if (color.A <= 0f) return;
-        var c = color.ToRaylib();
-        for (int i = 0; i + 1 < rim.Length; i++) Rl.DrawTriangle(center, rim[i], rim[i + 1], c);
+        shapes.FillFan(center, rim, color.ToRaylib());
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         if (color.A <= 0f || thickness <= 0f) return;
-        Rl.DrawLineEx(from, to, thickness, color.ToRaylib());
+        shapes.Line(from, to, thickness, color.ToRaylib());
     }
 
     public void DrawText(string text, Vector2 topLeft, float pixelSize, Color color)
     {
         if (string.IsNullOrEmpty(text) || color.A <= 0f || pixelSize <= 0f) return;
-        font.Draw(text, topLeft, pixelSize, color);
+        font.Draw(batch, text, topLeft, pixelSize, color);
     }
 
     public void DrawTexture(Texture texture, Rect destination, Color tint)
     {
         if (destination.IsEmpty || tint.A <= 0f) return;
         var gpu = textures.Get(texture);
-        var source = new RlRectangle(0, 0, texture.Width, texture.Height);
-        Rl.DrawTexturePro(gpu, source, ToRaylib(destination), Vector2.Zero, 0f, tint.ToRaylib());
+        var d = destination;
+        batch.Rectangle(d.X, d.Y, d.Width, d.Height, 0f, 0f, 1f, 1f, tint.ToRaylib(), gpu.Id);
     }
 
     public void PushClip(Rect rect)
@@ -180,11 +204,17 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
         if (clips.Count == 0) return;
         clips.Pop();
         if (clips.Count > 0) ApplyScissor(clips.Peek());
-        else Rl.EndScissorMode();
+        else
+        {
+            batch.Flush();
+            Rl.EndScissorMode();
+        }
     }
 
     void ApplyScissor(Rect clip)
     {
+        // What is queued was clipped by the old rectangle.
+        batch.Flush();
         // The scissor works in the target's pixels, not through the drawing scale.
         clip = new Rect(clip.X * sampleScale, clip.Y * sampleScale, clip.Width * sampleScale, clip.Height * sampleScale);
         int x = (int)MathF.Floor(clip.X), y = (int)MathF.Floor(clip.Y);
@@ -192,20 +222,27 @@ internal sealed unsafe class RaylibUiPainter(RaylibFont font, GpuTextureCache te
         Rl.BeginScissorMode(x, y, w, h);
     }
 
-    static float Roundness(Rect rect, float radius)
+    /// <summary>Corners rounder than this are drawn round; below it a rectangle keeps square corners.</summary>
+    const float MinimumRadius = 0.5f;
+
+    /// <summary>How far, in pixels, a segment's middle may fall inside the true arc: the soft edge hides less.</summary>
+    const float ArcTolerance = 0.25f;
+
+    /// <summary>
+    /// Segments per quarter circle: the fewest whose chords stay within <see cref="ArcTolerance"/>
+    /// of the arc. Every corner is another vertex for a renderer that works on the processor.
+    /// </summary>
+    static int Segments(float radius)
     {
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        if (radius < 0.5f || shorter <= 0f) return 0f;
-        return Math.Clamp(radius * 2f / shorter, 0f, 1f);
+        if (radius <= ArcTolerance * 2f) return 2;
+        float step = 2f * MathF.Acos(1f - ArcTolerance / radius);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 16);
     }
 
-    /// <summary>Segments per quarter circle: enough that the arc looks round at its size.</summary>
-    static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 4, 32);
-
-    static RlRectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 
     public void Dispose()
     {
+        batch.Dispose();
         if (layer.Id != 0) Rl.UnloadRenderTexture(layer);
         layer = default;
     }

@@ -11,8 +11,11 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Whether the window was asked for a multisampled buffer when it opened.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Opens the window; false (with the reason in the log) when no display is available.</summary>
-    public bool Open(string title, int width, int height, bool vsync, Logger log)
+    public bool Open(string title, int width, int height, bool vsync, bool multisampled, Logger log)
     {
         if (IsOpen) return true;
         using (var probe = DisplayProbe.Knock())
@@ -24,7 +27,8 @@ internal sealed class RaylibWindow : IDisposable
             }
 
             Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            var flags = ConfigFlags.ResizableWindow;
+            if (multisampled) flags |= ConfigFlags.Msaa4xHint;
             if (vsync) flags |= ConfigFlags.VSyncHint;
             Rl.SetConfigFlags(flags);
             Rl.InitWindow(width, height, title);
@@ -38,8 +42,22 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(640, 360);
         appliedVSync = vsync;
+        appliedFrameRate = int.MinValue;
+        Multisampled = multisampled;
         IsOpen = true;
         return true;
+    }
+
+    /// <summary>
+    /// Closes the window and opens it again with or without a multisampled buffer, at its size
+    /// then. Only before anything is loaded on the GPU: closing frees the whole GL context.
+    /// </summary>
+    public bool Reopen(string title, bool vsync, bool multisampled, Logger log)
+    {
+        if (!IsOpen) return false;
+        int width = Rl.GetScreenWidth(), height = Rl.GetScreenHeight();
+        Dispose();
+        return Open(title, width, height, vsync, multisampled, log);
     }
 
     public bool CloseRequested => Rl.WindowShouldClose();

@@ -2,8 +2,9 @@ using Relicora.Engine;
 
 /// <summary>
 /// Every clip the game plays, synthesised by our own code: the sound effects by kind and the
-/// level music by scene. Made once per run, on first use (the clips never change, so every
-/// engine context shares them); <see cref="Prepare"/> does it at start-up instead.
+/// level music by scene. Set up once per run, on first use (the clips never change, so every
+/// engine context shares them); each clip's samples are made when first needed, or beforehand by
+/// the audio system's worker (<see cref="InPlayOrder"/>).
 /// </summary>
 public sealed class SynthesizedAudio
 {
@@ -17,15 +18,19 @@ public sealed class SynthesizedAudio
 
     public static SynthesizedAudio Shared => shared.Value;
 
-    /// <summary>Makes the shared clips now, so the first scene does not wait for them.</summary>
-    public static void Prepare() => _ = shared.Value;
-
     public IReadOnlyDictionary<SoundType, AudioClip> Effects { get; }
 
     /// <summary>The music loops of each level scene, by scene name.</summary>
     public IReadOnlyDictionary<string, AudioClip[]> Music { get; }
 
-    /// <summary>Synthesises everything afresh; the pieces are independent, so they are made side by side.</summary>
+    /// <summary>
+    /// Every clip in the order a worker should make them: the short effects first (the first
+    /// button press wants one), then the loops of <paramref name="firstScene"/>, then the rest.
+    /// </summary>
+    public IReadOnlyList<AudioClip> InPlayOrder(string firstScene) =>
+        [.. Effects.Values, .. Music.OrderBy(p => p.Key == firstScene ? 0 : 1).SelectMany(p => p.Value)];
+
+    /// <summary>Sets up every effect and music loop afresh, each to be made on first use.</summary>
     public static SynthesizedAudio Create()
     {
         var kinds = Enum.GetValues<SoundType>();
@@ -38,10 +43,8 @@ public sealed class SynthesizedAudio
         ];
         var musicClips = new AudioClip[pieces.Length];
 
-        // Made on the main thread like everything else in the game; it takes a fraction of a
-        // second, once per run, while the first scene is built.
-        for (int i = 0; i < pieces.Length; i++) musicClips[i] = MusicSynth.Render(pieces[i].Piece);
-        for (int i = 0; i < kinds.Length; i++) effectClips[i] = SoundEffectSynth.Create(kinds[i]);
+        for (int i = 0; i < pieces.Length; i++) musicClips[i] = MusicSynth.Deferred(pieces[i].Piece);
+        for (int i = 0; i < kinds.Length; i++) effectClips[i] = SoundEffectSynth.Deferred(kinds[i]);
 
         var effects = new Dictionary<SoundType, AudioClip>();
         for (int i = 0; i < kinds.Length; i++) effects[kinds[i]] = effectClips[i];

@@ -17,6 +17,9 @@ public sealed class Inventory : Component
     public List<DecorationSpec> artifactsInStorage = new();
     public List<DecorationSpec> artifactsInMuseum = new();
 
+    int savesHeld;
+    bool saveWhileHeld;
+
     protected override void Awake()
     {
         GameSingleton<Inventory>.Claim(this, LaterCopy.DestroysComponent, keepAcrossLoads: true);
@@ -109,7 +112,7 @@ public sealed class Inventory : Component
     public void AddArtifactInMuseum(DecorationSpec spec)
     {
         artifactsInMuseum.Add(spec);
-        Save();
+        Save(storageChanged: false);
     }
 
     public void AddArtifactInStorage(DecorationSpec spec)
@@ -138,7 +141,39 @@ public sealed class Inventory : Component
 
     public void AddRandomArtifactToInventory() => AddRandomArtifact();
 
-    void Save() => SaveSystem.Save(CreateState());
+    /// <summary>
+    /// Holds the record's writes until the returned scope ends, then writes it once if storage
+    /// changed meanwhile. The museum's load puts every displayed artifact back through
+    /// <see cref="AddArtifactInMuseum"/>, whose change the record does not even hold: written each
+    /// time, a large museum took hundreds of synced file writes to open.
+    /// </summary>
+    public SaveHold HoldSaves()
+    {
+        savesHeld++;
+        return new SaveHold(this);
+    }
+
+    void ReleaseSaves()
+    {
+        if (savesHeld == 0 || --savesHeld > 0 || !saveWhileHeld) return;
+        saveWhileHeld = false;
+        Save();
+    }
+
+    public readonly struct SaveHold(Inventory owner) : IDisposable
+    {
+        public void Dispose() => owner?.ReleaseSaves();
+    }
+
+    void Save(bool storageChanged = true)
+    {
+        if (savesHeld > 0)
+        {
+            saveWhileHeld |= storageChanged;
+            return;
+        }
+        SaveSystem.Save(CreateState());
+    }
 
     // The first level scene normally builds the catalogue, and it may start after this
     // inventory: reading the record without one would drop every saved artifact at the next save.

@@ -21,6 +21,11 @@ public sealed class InputManagerMuseum : Component
 
     readonly List<RaycastHit> cursorHits = [];
 
+    // The ray of the last cast and the colliders it saw: a player's frames mostly have the pointer
+    // and the view at rest, and the same ray through the same colliders hits the same floor.
+    Ray lastRay;
+    int lastCollidersVersion = -1;
+
     public void SetTouchControlEnabled(bool newEnabled)
     {
         if (touchInputController is not null) touchInputController.Enabled = newEnabled;
@@ -30,7 +35,7 @@ public sealed class InputManagerMuseum : Component
 
     protected override void Update()
     {
-        cursorPositionChanged = CastCursorRay();
+        cursorPositionChanged = CastCursorRayWhenNeeded();
         // The held item follows the pointer also over the interface and when the ray misses.
         if (LevelManagerMuseum.Instance?.DecorationManagerRef is { IsDecorating: true } decorations) RouteToHeldItem(decorations);
         if (GameManagerRC.IsInputOverUI() || !cursorPositionChanged) return;
@@ -51,11 +56,29 @@ public sealed class InputManagerMuseum : Component
         }
     }
 
-    bool CastCursorRay()
+    bool CastCursorRayWhenNeeded()
     {
         var screen = Input.PointerPosition;
-        if (float.IsNaN(screen.X) || RayCamera is not { } camera) return false;
-        Physics.RaycastAll(camera.ScreenPointToRay(screen), cursorHits, float.PositiveInfinity, interactionLayerMask);
+        if (float.IsNaN(screen.X) || RayCamera is not { } camera)
+        {
+            lastCollidersVersion = -1;
+            return false;
+        }
+        var ray = camera.ScreenPointToRay(screen);
+        int collidersVersion = EngineContext.Current.Physics.CollidersVersion;
+        // A tool in use reads the point every frame, and the items it moves are what the ray looks past.
+        bool toolInUse = LevelManagerMuseum.Instance?.DecorationManagerRef is { IsDecorating: true }
+            || floorPainter is { IsPainting: true } || roomBuilder is { IsPainting: true };
+        if (!toolInUse && collidersVersion == lastCollidersVersion && ray.Origin == lastRay.Origin && ray.Direction == lastRay.Direction)
+            return cursorPositionChanged;
+        lastRay = ray;
+        lastCollidersVersion = collidersVersion;
+        return CastCursorRay(ray);
+    }
+
+    bool CastCursorRay(Ray ray)
+    {
+        Physics.RaycastAll(ray, cursorHits, float.PositiveInfinity, interactionLayerMask);
         // Items stand on the floor, not in it: the cursor point is the floor under the pointer,
         // also when a held item is in the way.
         foreach (var hit in cursorHits)

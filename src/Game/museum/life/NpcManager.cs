@@ -10,6 +10,8 @@ public sealed class NpcManager : Component
     public static NpcManager? Instance => LevelManagerMuseum.Instance?.NpcManagerRef;
 
     readonly Dictionary<WaypointType, List<NpcWaypoint>> waypoints = [];
+    // Every item of a large museum registers its waypoint as it loads: membership must not search the lists.
+    readonly HashSet<NpcWaypoint> registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The last count of artifacts visitors can reach.</summary>
     public int MuseumArtefactsCount { get; private set; }
@@ -26,11 +28,12 @@ public sealed class NpcManager : Component
     public void AddWaypoint(NpcWaypoint newWaypoint)
     {
         if (!waypoints.TryGetValue(newWaypoint.thisWaypointType, out var list)) waypoints[newWaypoint.thisWaypointType] = list = [];
-        if (!list.Contains(newWaypoint)) list.Add(newWaypoint);
+        if (registered.Add(newWaypoint)) list.Add(newWaypoint);
     }
 
     public void RemoveWaypoint(NpcWaypoint waypointToRemove)
     {
+        if (!registered.Remove(waypointToRemove)) return;
         foreach (var list in waypoints.Values)
             if (list.Remove(waypointToRemove)) return;
     }
@@ -38,5 +41,5 @@ public sealed class NpcManager : Component
     public IReadOnlyList<NpcWaypoint> GetWaypoints(WaypointType type) =>
         waypoints.TryGetValue(type, out var list) ? list : [];
 
-    public bool IsRegistered(NpcWaypoint waypoint) => waypoints.Values.Any(l => l.Contains(waypoint));
+    public bool IsRegistered(NpcWaypoint waypoint) => registered.Contains(waypoint);
 }

@@ -16,6 +16,7 @@ public static class PreferencesPanelBuilder
     public const string FpsDropdownName = "Fps Dropdown";
     public const string ResolutionSliderName = "Resolution Slider";
     public const string QualityDropdownName = "Quality Dropdown";
+    public const string QualityNoteName = "Quality Note";
     public const string LanguageDropdownName = "Language Dropdown";
     public const string NotificationsToggleName = "Notifications Toggle";
     public const string VibrationsToggleName = "Vibrations Toggle";
@@ -56,6 +57,7 @@ public static class PreferencesPanelBuilder
     public const string ResolutionTerm = "Settings/resolution";
     public const string QualityTerm = "Settings/quality";
     public const string QualityNameTermPrefix = "Settings/quality_";
+    public const string QualityNextStartTerm = "Settings/quality_next_start";
     public const string LanguageTerm = "Settings/language";
     public const string NotificationsTerm = "Settings/notifications";
     public const string VibrationsTerm = "Settings/vibrations";
@@ -92,6 +94,7 @@ public static class PreferencesPanelBuilder
             MinRenderScale, MaxRenderScale, MaxRenderScale, PercentText, ui.SetResolution);
         ui.qualityDropdown = DropdownRow(rows.Transform, "Quality Row", QualityTerm, QualityDropdownName,
             QualitySettings.Names.Select(QualityText), QualitySettings.GetQualityLevel(), ui.SetQuality);
+        ui.qualityNote = QualityNote(ui.qualityDropdown.Transform.Parent!);
         ui.languageOptions = [.. EngineContext.Current.Translation.AvailableLanguages];
         ui.localizationDropdown = DropdownRow(rows.Transform, "Language Row", LanguageTerm, LanguageDropdownName,
             ui.languageOptions.Select(l => l.Name), 0, ui.SetLocalization);
@@ -167,6 +170,18 @@ public static class PreferencesPanelBuilder
         dropdown.Rect.Place(UiRect.MiddleLeft, new Vector2(ControlLeft, 0f), new Vector2(ControlWidth, theme.FieldHeight));
         dropdown.OnValueChanged.AddListener(handler);
         return dropdown;
+    }
+
+    /// <summary>Beside the quality dropdown, where sliders show their value: says when a level's smoothing waits for the next start.</summary>
+    static GameObject QualityNote(Transform row)
+    {
+        var theme = Ui.Theme;
+        var note = Translated.Label(row, QualityNoteName, QualityNextStartTerm, theme.SmallSize, theme.Accent, HorizontalAlignment.Right,
+            new Vector2(ValueWidth, RowHeight));
+        note.Rect.Place(UiRect.MiddleRight, Vector2.Zero, note.Rect.SizeDelta);
+        note.VerticalAlignment = VerticalAlignment.Middle;
+        note.GameObject.SetActive(false);
+        return note.GameObject;
     }
 
     static Toggle ToggleIn(UiRect row, string name, string term, float left, bool isOn, Action<bool> handler)

@@ -37,6 +37,9 @@ public sealed class PreferencesUI : BaseUI
     public Label? version;
     public bool isInit;
 
+    /// <summary>Shown while the chosen level's smoothing (the window's multisampling) waits for the next start.</summary>
+    public GameObject? qualityNote;
+
     /// <summary>The language of each language option, by option index.</summary>
     public List<LanguageInfo> languageOptions = new();
 
@@ -114,7 +117,11 @@ public sealed class PreferencesUI : BaseUI
         {
             qualityDropdown.Value = QualitySettings.GetQualityLevel();
         }
+        ShowQualityNote();
     }
+
+    void ShowQualityNote() =>
+        qualityNote?.SetActive(QualitySettings.TakesEffectAtNextStart(QualitySettings.GetQualityLevel()));
 
     void LoadLanguage()
     {
@@ -180,6 +187,7 @@ public sealed class PreferencesUI : BaseUI
         if (!isInit) return;
         QualitySettings.SetQualityLevel(qualityIndex);
         Settings.SetInt(SettingsKeys.Quality, qualityIndex);
+        ShowQualityNote();
     }
 
     public void TurnOnAndOffNotifications(bool enable)

@@ -17,7 +17,20 @@ public static class MusicSynth
 
     static readonly NoiseBurst ShakerHit = new(0.05, 1f, 6000, 4500, NoiseFilter.HighPass, Attack: 0.004, Decay: 0.015);
 
-    public static AudioClip Render(MusicPiece piece, int sampleRate = SynthBuffer.DefaultSampleRate)
+    public static AudioClip Render(MusicPiece piece, int sampleRate = SynthBuffer.DefaultSampleRate) =>
+        Play(piece, sampleRate).ToClip(ClipName(piece));
+
+    /// <summary>
+    /// The piece as a clip of its full length at once, whose samples are made when first needed:
+    /// a loop takes a sizeable part of a second to make, and most runs hear only one of them.
+    /// </summary>
+    public static AudioClip Deferred(MusicPiece piece, int sampleRate = SynthBuffer.DefaultSampleRate) =>
+        AudioClip.Deferred(ClipName(piece), sampleRate, SynthBuffer.SampleCountFor(piece.LengthSeconds, sampleRate),
+            () => Play(piece, sampleRate).TakeSamples());
+
+    static string ClipName(MusicPiece piece) => "music_" + piece.Name;
+
+    static SynthBuffer Play(MusicPiece piece, int sampleRate)
     {
         var buffer = new SynthBuffer(piece.LengthSeconds, sampleRate, wraps: true);
         var variation = new SynthNoise(piece.Seed);
@@ -39,7 +52,7 @@ public static class MusicSynth
         buffer.Echo(piece.EchoBeats * beat, piece.EchoFeedback, piece.EchoWet);
         buffer.RemoveDc();
         buffer.NormalizePeak(MusicPeak);
-        return buffer.ToClip("music_" + piece.Name);
+        return buffer;
     }
 
     static void AddPad(SynthBuffer buffer, MusicPiece piece, int[] chord, double barStart, double bar, int barIndex)

@@ -162,7 +162,20 @@ public static class SoundEffectSynth
     static double N(int midiNote) => NoteFrequency.Of(midiNote);
 
     /// <summary>The clip of one kind, made afresh.</summary>
-    public static AudioClip Create(SoundType kind, int sampleRate = SynthBuffer.DefaultSampleRate)
+    public static AudioClip Create(SoundType kind, int sampleRate = SynthBuffer.DefaultSampleRate) =>
+        Make(kind, sampleRate).ToClip(ClipName(kind));
+
+    /// <summary>
+    /// The clip of one kind at its full length at once, its samples made when first needed: a
+    /// silent device never needs them, and the audio worker makes them before the first press.
+    /// </summary>
+    public static AudioClip Deferred(SoundType kind, int sampleRate = SynthBuffer.DefaultSampleRate) =>
+        AudioClip.Deferred(ClipName(kind), sampleRate, SynthBuffer.SampleCountFor(Recipes[kind].Seconds, sampleRate),
+            () => Make(kind, sampleRate).TakeSamples());
+
+    static string ClipName(SoundType kind) => "sfx_" + kind;
+
+    static SynthBuffer Make(SoundType kind, int sampleRate)
     {
         var recipe = Recipes[kind];
         var buffer = new SynthBuffer(recipe.Seconds, sampleRate);
@@ -170,7 +183,7 @@ public static class SoundEffectSynth
         buffer.RemoveDc();
         buffer.NormalizePeak(recipe.Peak);
         buffer.FadeEdges(FadeInSeconds, FadeOutSeconds);
-        return buffer.ToClip("sfx_" + kind);
+        return buffer;
     }
 
     /// <summary>Every kind's clip, made afresh.</summary>

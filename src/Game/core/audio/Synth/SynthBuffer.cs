@@ -22,8 +22,12 @@ public sealed class SynthBuffer
     {
         SampleRate = sampleRate;
         Wraps = wraps;
-        samples = new float[Math.Max(1, (int)Math.Round(seconds * sampleRate))];
+        samples = new float[SampleCountFor(seconds, sampleRate)];
     }
+
+    /// <summary>How many samples a buffer of that length holds, known before anything is made.</summary>
+    public static int SampleCountFor(double seconds, int sampleRate = DefaultSampleRate) =>
+        Math.Max(1, (int)Math.Round(seconds * sampleRate));
 
     public int SampleRate { get; }
 
@@ -298,4 +302,7 @@ public sealed class SynthBuffer
     }
 
     public AudioClip ToClip(string name) => new(name, SampleRate, samples);
+
+    /// <summary>The buffer's own samples, for a clip that takes them over; the buffer is done with.</summary>
+    public float[] TakeSamples() => samples;
 }

@@ -19,7 +19,7 @@ public sealed partial class DecorationBehaviour
         if (isStolen)
         {
             ShowWarning(true);
-            artifactWarning?.SetArtifactStolen();
+            Badge.SetArtifactStolen();
             return false;
         }
 
@@ -31,7 +31,7 @@ public sealed partial class DecorationBehaviour
             return true;
         }
         ShowWarning(true);
-        artifactWarning?.SetArtifactUnreachable();
+        Badge.SetArtifactUnreachable();
         DeactivateDecoration();
         return false;
     }
@@ -60,7 +60,28 @@ public sealed partial class DecorationBehaviour
         return false;
     }
 
-    void ShowWarning(bool shown) => artifactWarning?.GameObject.SetActive(shown);
+    /// <summary>
+    /// The warning badge, made the first time it is shown: most items never need one, and a
+    /// large museum would otherwise build a thousand hidden badges while it loads.
+    /// </summary>
+    public ArtifactWarning Badge
+    {
+        get
+        {
+            if (artifactWarning is null || !artifactWarning)
+            {
+                artifactWarning = ArtifactWarning.Create(Transform);
+                artifactWarning.Transform.LocalPosition = new Vector3(0f, badgeHeight, 0f);
+            }
+            return artifactWarning;
+        }
+    }
+
+    void ShowWarning(bool shown)
+    {
+        if (shown) Badge.GameObject.SetActive(true);
+        else artifactWarning?.GameObject.SetActive(false);
+    }
 
     /// <summary>Empties the stand: the model and shadow go, and the stand family's placeholder takes their place.</summary>
     public void RemoveFromStand()

@@ -7,6 +7,12 @@ public sealed partial class DecorationBehaviour
     Skins? standSkins;
     bool standSkinsLooked;
 
+    /// <summary>
+    /// The item still carries the family's first stand that its template built: choosing that
+    /// stand keeps it instead of building it again (a museum's load chooses every item's stand).
+    /// </summary>
+    internal bool firstStandFromTemplate;
+
     /// <summary>The item's stand family, read from its catalogue entry once; null when the item has none.</summary>
     public Skins? StandSkins
     {
@@ -38,6 +44,9 @@ public sealed partial class DecorationBehaviour
             return;
         }
         skinId = skinIndex;
+        bool keepFirst = firstStandFromTemplate && skinIndex == 0;
+        firstStandFromTemplate = false;
+        if (keepFirst && CurrentStand is not null) return;
         if (CurrentStand is { } old)
         {
             // Out of the tree at once, so another swap in this frame does not find it again.

@@ -11,7 +11,10 @@ public sealed partial class DecorationBehaviour : Component, IColliderPointerHan
     /// <summary>|cos(yaw)| above this swaps the catalogue entry's extents.</summary>
     const float FlipCosineThreshold = 0.5f;
 
+    /// <summary>The warning badge once it has been needed (see <see cref="Badge"/>); none before.</summary>
     public ArtifactWarning? artifactWarning;
+    /// <summary>Where the badge floats above the item's base: over the model, whatever its height.</summary>
+    public float badgeHeight;
     public Transform? decorationShadow;
     public DecorationSpec? decorationSpecs;
     public Transform? decorationGeo;

@@ -139,25 +139,30 @@ public sealed partial class DecorationManager
 
         var catalogue = MuseumResourceManager.Instance;
         var grid = Grid;
-        foreach (var entry in state.decorations ?? [])
+        // Putting the displayed artifacts back changes nothing the inventory's record holds:
+        // its writes wait for the whole load and happen only if storage changed.
+        using (Inventory.Instance?.HoldSaves())
         {
-            // Checked already; without a catalogue nothing can be built.
-            if (entry is null || (catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id)) is not { } spec) continue;
-            if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
-
-            var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
-            item.cellIndex = new CellIndex(entry.cellIndex.x, entry.cellIndex.y);
-            item.skinId = entry.skin_id;
-            item.SelectPedestal(entry.skin_id);
-            item.ActivateDecoration();
-            grid?.SetCellDecoration(item);
-            decorations.Add(item);
-
-            if (entry.isStolen)
+            foreach (var entry in state.decorations ?? [])
             {
-                item.RemoveFromStand();
-                item.DeactivateDecoration();
-                item.waypoint?.ChangeWaypointType(WaypointType.StolenArtifact);
+                // Checked already; without a catalogue nothing can be built.
+                if (entry is null || (catalogue?.GetArtifactSpec(entry.id) ?? catalogue?.GetDecorationSpec(entry.id)) is not { } spec) continue;
+                if (spec.itemPrice == 0) Inventory.Instance?.AddArtifactInMuseum(spec);
+
+                var item = ItemFactory.Create(spec, entry.position.ToVector3(), entry.rotation.ToQuaternion(), Transform);
+                item.cellIndex = new CellIndex(entry.cellIndex.x, entry.cellIndex.y);
+                item.skinId = entry.skin_id;
+                item.SelectPedestal(entry.skin_id);
+                item.ActivateDecoration();
+                grid?.SetCellDecoration(item);
+                decorations.Add(item);
+
+                if (entry.isStolen)
+                {
+                    item.RemoveFromStand();
+                    item.DeactivateDecoration();
+                    item.waypoint?.ChangeWaypointType(WaypointType.StolenArtifact);
+                }
             }
         }
 

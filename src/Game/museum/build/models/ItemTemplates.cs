@@ -62,13 +62,15 @@ public static class ItemTemplates
         // In front of the stand as well as of the model, so a visitor never stands inside the stand.
         var waypointAt = model.Waypoint with { X = MathF.Min(model.Waypoint.X, bounds.Min.X - BuiltItemModel.ViewingDistance) };
         bool artifact = spec?.IsArtifact ?? name.StartsWith(ArtifactPrefix, StringComparison.Ordinal);
-        CompleteItem(root, spec, artifact, geo, shadow, waypointAt, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f));
+        var item = CompleteItem(root, spec, artifact, geo, shadow, waypointAt, MathF.Max(model.BadgeHeight + lift, bounds.Max.Y + 0.3f));
+        item.firstStandFromTemplate = standName is not null;
         return root;
     }
 
     /// <summary>
     /// What every item object carries besides its model: the visitors' waypoint (out of use until
-    /// the item is placed), the warning badge and the item's behaviour, wired to its parts.
+    /// the item is placed) and the item's behaviour, wired to its parts; the warning badge is made
+    /// when it is first shown, at the height given here.
     /// </summary>
     internal static DecorationBehaviour CompleteItem(GameObject root, DecorationSpec? spec, bool artifact, Transform geo, Transform? shadow,
         Vector3 waypointAt, float badgeHeight)
@@ -79,15 +81,12 @@ public static class ItemTemplates
         waypoint.thisWaypointType = artifact ? WaypointType.Artifact : WaypointType.Decoration;
         waypoint.Enabled = false;
 
-        var warning = ArtifactWarning.Create(root.Transform);
-        warning.Transform.LocalPosition = new Vector3(0f, badgeHeight, 0f);
-
         var item = root.AddComponent<DecorationBehaviour>();
         item.decorationSpecs = spec;
         item.decorationGeo = geo;
         item.decorationShadow = shadow;
         item.waypoint = waypoint;
-        item.artifactWarning = warning;
+        item.badgeHeight = badgeHeight;
         return item;
     }
 
