@@ -80,7 +80,12 @@ public sealed class ExpertsPanelController : Component
 
     void PopulateExpertsForHire()
     {
-        foreach (var card in expertsForHire) Destroy(card.GameObject);
+        foreach (var card in expertsForHire)
+        {
+            // Out of the list's layout at once: the old cards go only at the frame's end.
+            card.GameObject.SetActive(false);
+            Destroy(card.GameObject);
+        }
         expertsForHire = [];
         if (expertPrefab is null || expertsParent is null) return;
         foreach (var candidate in Experts?.avaliableToHireExperts ?? [])
