@@ -105,8 +105,7 @@ public sealed class ExpertsManager : Component
         var person = GameManagerRC.Instance?.GetRandomPerson(male) ?? PersonNames.Draw(male);
         int contract = GameRandom.Range(1, economy.MaxContractLength + 1);
         int basePrice = GameRandom.Range(economy.BaseExpertPrice.x, economy.BaseExpertPrice.y);
-        float price = economy.GetContractLengthDiscountMultiplier(contract) * basePrice;
-        int finalPrice = (int)MathF.Round(price, MidpointRounding.ToEven);
+        int finalPrice = ContractPrice(economy, contract, basePrice);
         var specialty = ExpertSpecialty.Unspecialized;
         if (GameRandom.Range(0, 2) == 1)
         {
@@ -125,6 +124,10 @@ public sealed class ExpertsManager : Component
         avaliableToHireExperts.Add(expert);
         return expert;
     }
+
+    /// <summary>The first job at the base price and every further one at (1 − discount) of it, in single precision, halves to even.</summary>
+    public static int ContractPrice(EconomyConfig economy, int contract, int basePrice) =>
+        (int)MathF.Round(economy.GetContractLengthDiscountMultiplier(contract) * basePrice, MidpointRounding.ToEven);
 
     ExpertBehaviour NewExpertObject(string name) =>
         new GameObject(ExpertBehaviour.ObjectNamePrefix + name, Transform).AddComponent<ExpertBehaviour>();

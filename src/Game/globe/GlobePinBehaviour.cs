@@ -250,11 +250,11 @@ public sealed class GlobePinBehaviour : Component
         PaperworkNotices.CancelFor(this);
     }
 
-    /// <summary>Crystals for the time left: nothing once the paperwork is over, and never a negative price.</summary>
+    /// <summary>Crystals for the real time left: nothing once the paperwork is over, and never a negative price.</summary>
     public int GetSkipPrice()
     {
         if (currentState != ExcavationState.PaperworkInProgress) return 0;
-        return Math.Max(0, MapEconomy.Config.GetSkipPaperworkPrice(currentSecondsToFinish));
+        return Math.Max(0, MapEconomy.Config.GetSkipPaperworkPrice(PaperworkClock.SecondsLeft(finishDateTime, secondsToFinish)));
     }
 
     /// <summary>Takes the pin off the globe: its timer, its expert and the site's dig progress go.</summary>

@@ -96,6 +96,21 @@ public sealed class GlobeDriver(TestGame game)
 
     public void FireExpertInSlot(int slot = 1) => PressOnSlotCard(slot, ExpertCardBuilder.FireButtonName);
 
+    /// <summary>
+    /// The whole way to a running paperwork on a site already on the globe: select its pin, buy the
+    /// next slot, hire the first candidate into it and assign them. Needs the money and crystals.
+    /// </summary>
+    public (GlobePinBehaviour Pin, ExpertBehaviour Expert) StartPaperworkAt(string siteAssetName)
+    {
+        var pin = SelectPinOf(siteAssetName);
+        int slot = Experts.currentExpertsSlots + 1;
+        UnlockSlot(slot);
+        var expert = HireAnExpert(0, slot);
+        AssignExpertInSlot(slot);
+        Assert.Equal(ExcavationState.PaperworkInProgress, pin.currentState);
+        return (pin, expert);
+    }
+
     public void SkipWithCrystals() => Press(SitePanelBuilder.SkipButtonName);
 
     public void CancelPaperwork() => Press(SitePanelBuilder.CancelButtonName);
