@@ -29,10 +29,17 @@ public sealed class GlobeDriver(TestGame game)
     /// <summary>From any other scene: the HUD's scene button, then the map as it starts and the fade that uncovers it.</summary>
     public void OpenMap()
     {
+        WaitForFade();
         Press("SceneButton");
         game.WaitForScene(SceneNames.Map);
+        WaitForFade();
+    }
+
+    /// <summary>A scene change ends behind a fade that takes every click until it has gone.</summary>
+    void WaitForFade()
+    {
         var fade = GeneralCanvas.Instance!.FadeOverlayRef!;
-        Assert.True(Host.StepUntil(() => !fade.GameObject.ActiveSelf, 120), "the fade never uncovered the map");
+        Assert.True(Host.StepUntil(() => !fade.GameObject.ActiveSelf, 120), "the fade never uncovered the scene");
     }
 
     /// <summary>The pin of the site with that asset name (as in "AthensAgora").</summary>
