@@ -74,19 +74,15 @@ public sealed class MapCameraControls : Component
     void Turn()
     {
         var angles = EulerAngles.FromQuaternion(Transform.Rotation);
-        float pitch = angles.X - deltaMousePos.Y;
-        if (pitch < 0f) pitch += 360f;
-        pitch = ClampAngle(pitch, -MaxPitch, MaxPitch);
+        // Held within the poles in signed degrees, so a long drag stops at a pole instead of
+        // jumping across it to the other one.
+        float signedPitch = angles.X > 180f ? angles.X - 360f : angles.X;
+        float pitch = ClampAngle(signedPitch - deltaMousePos.Y, -MaxPitch, MaxPitch);
         float yaw = angles.Y + deltaMousePos.X;
         Transform.Rotation = EulerAngles.Euler(pitch, yaw, angles.Z);
     }
 
-    /// <summary>An angle of 0..360 held within from..to, where from is negative (below zero reads as above 180).</summary>
-    static float ClampAngle(float angle, float from, float to)
-    {
-        if (angle > 180f) return MathF.Max(angle, 360f + from);
-        return MathF.Min(angle, to);
-    }
+    static float ClampAngle(float angle, float from, float to) => Math.Clamp(angle, from, to);
 
     void Tap()
     {

@@ -24,6 +24,8 @@ public class SitePanelTests
         var pin = globe.SelectPinOf("AthensAgora");
         Assert.Same(pin, globe.Sites.selectedSite);
         Assert.Equal(GlobePalette.PinSelected, pin.CurrentColor);
+        // The choice is in the record the moment it is made, whatever loads the dig scene next.
+        Assert.Equal(pin.SiteGuid, game.Saved<SitePinsManagerState>(SaveNames.SitePinsManagerState).selectedSiteId);
         Assert.True(globe.Camera.InputLocked);
 
         int crystals = game.Bank.Crystals;
