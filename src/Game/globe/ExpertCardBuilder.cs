@@ -19,6 +19,8 @@ public static class ExpertCardBuilder
     const float PortraitSize = 86f;
     const float TextLeft = 118f;
     const float RightWidth = 300f;
+    const float TimeFontSize = 20f;
+    const float ButtonHeight = 52f;
 
     public static void Register(TemplateRegistry templates) => templates.Register(TemplateName, () => Build(null, "Expert Card").GameObject);
 
@@ -50,19 +52,19 @@ public static class ExpertCardBuilder
         // The candidate's price and the hire button.
         var hire = MapWidgets.Group(right.Transform, "HirePanel");
         var price = MapWidgets.Text(hire.Transform, "ExpertPrice", new Vector2(0f, 0f), new Vector2(RightWidth, 36f), theme.BodySize, theme.Accent, HorizontalAlignment.Right);
-        var hireButton = Small(Translated.Button(hire.Transform, HireButtonName, "Map/hire", ButtonStyle.Primary, new Vector2(160f, 52f)));
+        var hireButton = Small(Translated.Button(hire.Transform, HireButtonName, "Map/hire", ButtonStyle.Primary, new Vector2(160f, ButtonHeight)));
         hireButton.Rect.Place(UiRect.BottomRight, Vector2.Zero, hireButton.Rect.SizeDelta);
 
         // A hired expert's buttons.
-        var fire = Small(Translated.Button(right.Transform, FireButtonName, "Map/fire", ButtonStyle.Danger, new Vector2(110f, 52f)));
+        var fire = Small(Translated.Button(right.Transform, FireButtonName, "Map/fire", ButtonStyle.Danger, new Vector2(110f, ButtonHeight)));
         fire.Rect.Place(UiRect.BottomRight, Vector2.Zero, fire.Rect.SizeDelta);
-        var assign = Small(Translated.Button(right.Transform, AssignButtonName, "Map/assign", ButtonStyle.Primary, new Vector2(170f, 52f)));
+        var assign = Small(Translated.Button(right.Transform, AssignButtonName, "Map/assign", ButtonStyle.Primary, new Vector2(170f, ButtonHeight)));
         assign.Rect.Place(UiRect.BottomRight, new Vector2(-120f, 0f), assign.Rect.SizeDelta);
 
         // The site a free expert is still linked to (a finished site waiting for its dig).
-        var linked = MapWidgets.Group(right.Transform, "CurrentExcavation", 0f, 0f, 0f, 60f);
-        MapWidgets.Text(linked.Transform, "WorksAt", Vector2.Zero, new Vector2(RightWidth, 24f), theme.SmallSize, theme.TextMuted, HorizontalAlignment.Right, "Map/works_at");
-        var linkedSite = MapWidgets.Text(linked.Transform, "CurrentExcavationName", new Vector2(0f, 22f), new Vector2(RightWidth, 30f), theme.SmallSize, theme.Accent, HorizontalAlignment.Right);
+        var linked = MapWidgets.Group(right.Transform, "CurrentExcavation", 0f, 0f, 0f, ButtonHeight);
+        MapWidgets.Text(linked.Transform, "WorksAt", Vector2.Zero, new Vector2(RightWidth, 20f), TimeFontSize, theme.TextMuted, HorizontalAlignment.Right, "Map/works_at");
+        var linkedSite = MapWidgets.Text(linked.Transform, "CurrentExcavationName", new Vector2(0f, 20f), new Vector2(RightWidth, 22f), TimeFontSize, theme.Accent, HorizontalAlignment.Right);
 
         var (paperwork, siteText, timeText, bar, skipButton, skipText, cancelButton) = BuildPaperworkView(right.Transform, theme);
 
@@ -99,10 +101,13 @@ public static class ExpertCardBuilder
     static (UiRect View, Label Site, Label Time, Image Bar, Button Skip, Label SkipPrice, Button Cancel) BuildPaperworkView(Transform parent, UiTheme theme)
     {
         var view = MapWidgets.Group(parent, "PaperworkProgress");
-        var site = MapWidgets.Text(view.Transform, "PaperworkSite", Vector2.Zero, new Vector2(RightWidth - 150f, 28f), theme.SmallSize, theme.Text);
-        var time = MapWidgets.Text(view.Transform, "PaperworkTime", new Vector2(RightWidth - 150f, 0f), new Vector2(150f, 28f), theme.SmallSize, theme.Accent, HorizontalAlignment.Right);
-        var bar = FillBar.Build(view.Transform, "PaperworkBar", theme.Accent, 14f);
-        FillBar.Track(bar).Place(UiRect.TopLeft, new Vector2(0f, 32f), new Vector2(RightWidth, 14f));
+        // The site on the first line; the bar and the time left side by side on the second.
+        var site = MapWidgets.Text(view.Transform, "PaperworkSite", Vector2.Zero, new Vector2(RightWidth, 28f), theme.SmallSize, theme.Text);
+        const float TimeWidth = 128f;
+        var time = MapWidgets.Text(view.Transform, "PaperworkTime", new Vector2(RightWidth - TimeWidth, 27f), new Vector2(TimeWidth, 24f),
+            TimeFontSize, theme.Accent, HorizontalAlignment.Right);
+        var bar = FillBar.Build(view.Transform, "PaperworkBar", theme.Accent, 12f);
+        FillBar.Track(bar).Place(UiRect.TopLeft, new Vector2(0f, 33f), new Vector2(RightWidth - TimeWidth - 8f, 12f));
         var (skip, skipPrice) = MapWidgets.CurrencyButton(view.Transform, SkipButtonName, "Map/skip", Currency.Crystals, new Vector2(190f, 46f));
         skip.GameObject.GetComponentInChildren<Label>()!.FontSize = theme.SmallSize;
         skipPrice.FontSize = theme.SmallSize;

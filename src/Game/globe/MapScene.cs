@@ -57,8 +57,9 @@ public static class MapScene
         });
         // The sun travels with the camera, so the side the player looks at is always in daylight.
         var sun = new GameObject("Sun", pivot.Transform);
-        sun.Transform.LocalEulerAngles = new Vector3(25f, 30f, 0f);
-        sun.AddComponent<Light>();
+        sun.Transform.LocalEulerAngles = new Vector3(20f, 20f, 0f);
+        // Softer than full strength: with the ambient light on top, the lit side would wash out to white.
+        sun.AddComponent<Light>(l => l.Intensity = 0.75f);
         return pivot.AddComponent<MapCameraControls>(m =>
         {
             m.cameraRef = camera;
