@@ -142,12 +142,8 @@ public sealed class ExpertTabController : Component
     {
         if (connectedExpert is not { } expert) return;
         Log.Info("Firing " + expert.expertName);
-        if (expert.CurrentPin is { } pin)
-        {
-            // The site goes with its expert, without the abandon event: the player fired, not abandoned.
-            pin.AbandonSite(true);
-            Hub?.GlobePinsManagerRef?.activeExcavationPins.Remove(pin);
-        }
+        // The site goes with its expert, without the abandon event: the player fired, not abandoned.
+        expert.CurrentPin?.AbandonSite(true);
         Hub?.ExpertsManagerRef?.FireExpert(expert);
         Hub?.ExcavationUIRef?.ExpertsPanelRef?.ShowSlots();
         paperworkProgressUI?.SetActive(false);

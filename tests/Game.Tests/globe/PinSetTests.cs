@@ -148,4 +148,34 @@ public class PinSetTests
         Assert.Null(game.Globe.Sites.FindSiteState(pin.SiteGuid));
         Assert.Equal([game.Globe.PinOf("GizaPlateau")], game.Globe.Pins.activeExcavationPins);
     }
+
+    [Fact]
+    public void The_dig_states_the_map_keeps_go_back_to_the_file_whole_and_a_damaged_list_loses_only_its_bad_entries()
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Build();
+        var athens = game.Asset<SiteSpec>("ExcavationSites/AthensAgora").ItemGuid;
+        SaveSystem.Save(new SitePinsManagerState
+        {
+            excavationSiteStates =
+            [
+                new ExcavationSiteState { siteGuid = athens, xSizeState = 12, zSizeState = 9, depthState = 5, siteSeed = 77, siteDepthMap = new int[12, 9] },
+                new ExcavationSiteState { siteGuid = athens, xSizeState = 1 },
+                null!,
+            ],
+        });
+        // Athens is on the globe, ready for its dig: the sites not in play lose their dig states.
+        SaveSystem.Save(new GlobeMapState
+        {
+            lastActiveDate = game.Clock.Now,
+            pins = [new PinState { siteId = athens, excavationState = ExcavationState.ReadyToExcavate }],
+        });
+        MapWithMeans(game);
+        game.Globe.SelectPinOf("AthensAgora");
+        game.Globe.CloseSitePanel();
+
+        var kept = Assert.Single(game.Saved<SitePinsManagerState>(SaveNames.SitePinsManagerState).excavationSiteStates!);
+        Assert.Equal((athens, 12, 9, 5, 77), (kept.siteGuid, kept.xSizeState, kept.zSizeState, kept.depthState, kept.siteSeed));
+        Assert.Equal(12 * 9, kept.siteDepthMap!.Length);
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("'sitePinsManagerState'") && m.Contains("already listed"));
+    }
 }
