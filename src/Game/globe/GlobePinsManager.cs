@@ -14,12 +14,6 @@ public sealed class GlobePinsManager : Component
     /// <summary>How long after the map starts the sites the dig scene finished are abandoned, the globe resting on the first meanwhile.</summary>
     public const float DelayedAbandonSeconds = 0.5f;
 
-    /// <summary>At most this many pins in a record: far more sites than the game has.</summary>
-    public const int MaxSavedPins = 1000;
-
-    /// <summary>The longest paperwork a record may hold, in seconds: a week.</summary>
-    public const int MaxPaperworkSeconds = 7 * 24 * 3600;
-
     /// <summary>(1, none) when the map starts, before the record is read.</summary>
     public readonly GameEvent OnMapOpened = new();
 
@@ -62,7 +56,7 @@ public sealed class GlobePinsManager : Component
         OnMapOpened.Invoke(1, null);
         ClearProbingNotifications();
 
-        if (SaveSystem.Load<GlobeMapState>(SaveNames.GlobeMapState, Check).Record is { } state)
+        if (SaveSystem.Load<GlobeMapState>(SaveNames.GlobeMapState, GlobeMapRecord.Check).Record is { } state)
         {
             var written = PaperworkClock.ToUtc(state.lastActiveDate).ToLocalTime().Date;
             timesGrantWasGiven = written == WallClock.Now.Date ? state.timesGrantWasGivenState : 0;
@@ -85,29 +79,6 @@ public sealed class GlobePinsManager : Component
         if (!hooked) return;
         GameManagerRC.Instance?.onSave.RemoveListener(OnSaveCallback);
         SaveManager.Instance?.RemoveCallback(OnSaveCallback);
-    }
-
-    /// <summary>
-    /// The record's value check: entries name a site once each, in a state a pin can be loaded
-    /// in, with a paperwork length of at most a week; the grant counter is not negative.
-    /// </summary>
-    static void Check(GlobeMapState state, RecordRepairs repairs)
-    {
-        state.timesGrantWasGivenState = repairs.Clamp(nameof(state.timesGrantWasGivenState), state.timesGrantWasGivenState, 0, int.MaxValue);
-        var pins = state.pins ??= [];
-        var seen = new HashSet<Guid>();
-        pins.RemoveAll(pin =>
-        {
-            if (pin is null) repairs.Dropped("empty pins", "an empty entry");
-            else if (!Enum.IsDefined(pin.excavationState) || pin.excavationState == ExcavationState.Hidden)
-                repairs.Dropped("pins in no state a pin can be loaded in", $"{GuidText.Format(pin.siteId)} in state {(int)pin.excavationState}");
-            else if (!seen.Add(pin.siteId)) repairs.Dropped("pins of a site already listed", GuidText.Format(pin.siteId));
-            else return false;
-            return true;
-        });
-        repairs.Limit(pins, MaxSavedPins, "pins");
-        foreach (var pin in pins)
-            pin.secondsToFinish = repairs.Clamp(nameof(pin.secondsToFinish), pin.secondsToFinish, 0, MaxPaperworkSeconds);
     }
 
     void LoadPins(GlobeMapState state)
@@ -229,24 +200,7 @@ public sealed class GlobePinsManager : Component
     // ---- the record ----
 
     /// <summary>The record: every pin on the globe (hidden ones are not written), in the order of all pins.</summary>
-    public GlobeMapState CreateState()
-    {
-        var state = new GlobeMapState { lastActiveDate = WallClock.Now, timesGrantWasGivenState = timesGrantWasGiven, pins = [] };
-        foreach (var pin in allExcavationPins)
-        {
-            if (!pin.GameObject.ActiveInHierarchy) continue;
-            state.pins.Add(new PinState
-            {
-                siteId = pin.SiteGuid,
-                startDateTime = pin.startDateTime,
-                finishDateTime = pin.finishDateTime,
-                secondsToFinish = pin.secondsToFinish,
-                excavationState = pin.currentState,
-                expertId = pin.connectedExpertId,
-            });
-        }
-        return state;
-    }
+    public GlobeMapState CreateState() => GlobeMapRecord.Create(allExcavationPins, timesGrantWasGiven);
 
     public void SaveGlobePinsManagerState() => SaveSystem.Save(CreateState());
 
