@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Relicora.Engine;
-using Relicora.Game.Tests.Save;
+using Relicora.Game.Tests.core.save;
 
 namespace Relicora.Bench;
 

@@ -8,7 +8,7 @@ sealed class NotificationFixture : IDisposable
 {
     static readonly TimeSpan WaitLimit = TimeSpan.FromSeconds(10);
 
-    readonly string root = Path.Combine(Path.GetTempPath(), "relicora-test-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
     readonly Func<EngineContext, ILocalNotifications>? factory;
 
     /// <param name="factory">The service to run; null for the headless default.</param>
@@ -22,7 +22,7 @@ sealed class NotificationFixture : IDisposable
     public HeadlessHost Host { get; private set; }
     public ILocalNotifications Notifications => Host.Context.Notifications;
     public List<ScheduledNotification> ShownInGame { get; } = [];
-    public string DataPath => Path.Combine(root, "data");
+    public string DataPath => folder.Combine("data");
     public string ScheduleFile => Path.Combine(DataPath, NotificationScheduleFile.FileName);
 
     /// <summary>This run's log lines about notifications; other engine services log their own start-up.</summary>
@@ -59,14 +59,9 @@ sealed class NotificationFixture : IDisposable
 
     HeadlessHost CreateHost()
     {
-        var host = new HeadlessHost(new EngineOptions
+        var host = new HeadlessHost(TestHost.OptionsOn(folder) with
         {
-            DataDirectory = DataPath,
-            ConfigDirectory = Path.Combine(root, "config"),
-            ContentDirectory = Path.Combine(root, "content"),
-            LogToConsole = false,
             LogToFile = false,
-            RethrowComponentExceptions = true,
             Clock = Clock,
             Notifications = factory,
         });
@@ -77,6 +72,6 @@ sealed class NotificationFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        folder.Dispose();
     }
 }

@@ -5,25 +5,34 @@ namespace Relicora.Engine.Tests;
 /// <summary>A headless host on fresh temporary folders, removed again on dispose.</summary>
 public sealed class TestHost : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "relicora-test-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder folder = new();
 
     public TestHost(string? contentDirectory = null, IRandomSource? random = null, IAudioDevice? audioDevice = null)
     {
-        Host = new HeadlessHost(new EngineOptions
+        Host = new HeadlessHost(OptionsOn(folder) with
         {
-            DataDirectory = Path.Combine(root, "data"),
-            ConfigDirectory = Path.Combine(root, "config"),
-            ContentDirectory = contentDirectory ?? Path.Combine(root, "content"),
-            LogToConsole = false,
-            RethrowComponentExceptions = true,
+            ContentDirectory = contentDirectory ?? folder.Combine("content"),
             Random = random,
             AudioDevice = audioDevice,
         });
     }
 
+    /// <summary>
+    /// What every engine test runs with: data, settings and content under the folder, nothing
+    /// on the console, and a component's exception failing the test instead of being logged.
+    /// </summary>
+    public static EngineOptions OptionsOn(TempFolder folder) => new()
+    {
+        DataDirectory = folder.Combine("data"),
+        ConfigDirectory = folder.Combine("config"),
+        ContentDirectory = folder.Combine("content"),
+        LogToConsole = false,
+        RethrowComponentExceptions = true,
+    };
+
     public HeadlessHost Host { get; }
     public EngineContext Context => Host.Context;
-    public string Root => root;
+    public string Root => folder.Path;
 
     public void Step(int frames = 1, double seconds = HeadlessHost.DefaultFrameSeconds) => Host.Step(frames, seconds);
 
@@ -37,7 +46,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(root, recursive: true); }
-        catch (DirectoryNotFoundException) { }
+        folder.Dispose();
     }
 }

@@ -1,4 +1,4 @@
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Startup;
 
 public class CommandLineTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Support;
 
 /// <summary>Just enough PNG decoding (8-bit RGB/RGBA, no interlace) to look at screenshots in tests.</summary>
 public static class PngImage

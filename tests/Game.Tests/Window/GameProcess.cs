@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>The real executable in a process of its own, as a player starts it.</summary>
 public static class GameProcess
@@ -32,8 +32,8 @@ public static class GameProcess
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         // Settings live in the config folder, which --data-dir does not move: give the run its own.
         using var home = new TempFolder();
-        start.Environment["XDG_CONFIG_HOME"] = home.Sub("config");
-        start.Environment["XDG_DATA_HOME"] = home.Sub("share");
+        start.Environment["XDG_CONFIG_HOME"] = home.Combine("config");
+        start.Environment["XDG_DATA_HOME"] = home.Combine("share");
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

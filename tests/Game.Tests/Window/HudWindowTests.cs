@@ -1,4 +1,4 @@
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>
 /// The window runs, one after another: each has a display of its own, but a software-drawn
@@ -75,11 +75,11 @@ public class HudWindowTests
             if (emptyMuseum)
             {
                 // A record with no items: the museum the player has emptied.
-                using var game = new GameTestHost(data);
+                using var game = TestGame.Create().WithDataFolder(data).StartingIn(SceneNames.Museum).Load();
                 SaveSystem.Save(new DecorationManagerState { lastStealDate = game.Clock.Now, lastStealAttempt = game.Clock.Now });
             }
             string shot = Path.Combine(folder.Path, name + ".png");
-            var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data.Sub("data")}", TimeSpan.FromMinutes(2));
+            var (exit, output) = VirtualDisplay.RunGame($"--screenshot {shot} --frames {FramesToMuseum} --data-dir {data.Combine("data")}", TimeSpan.FromMinutes(2));
             Assert.True(exit == 0, $"exit code {exit}\n{output}");
             return PngImage.Read(shot);
         }

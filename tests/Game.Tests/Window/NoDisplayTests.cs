@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>Without a usable display the game says why and exits with 1, never a crash of the graphics library.</summary>
 [Collection(VirtualDisplayRuns.Name)]
@@ -20,7 +20,7 @@ public class NoDisplayTests
     {
         using var folder = new TempFolder();
 
-        var (exit, output) = GameProcess.Run($"--frames 5 --data-dir {folder.Sub("data")}", display, Timeout);
+        var (exit, output) = GameProcess.Run($"--frames 5 --data-dir {folder.Combine("data")}", display, Timeout);
 
         Assert.True(exit == 1, $"exit code {exit}\n{output}");
         Assert.Contains("The game window cannot be opened: ", output);
@@ -32,7 +32,7 @@ public class NoDisplayTests
     {
         using var folder = new TempFolder();
 
-        var (exit, output) = VirtualDisplay.RunGame($"--frames 5 --data-dir {folder.Sub("data")}", Timeout, "-extension", "GLX");
+        var (exit, output) = VirtualDisplay.RunGame($"--frames 5 --data-dir {folder.Combine("data")}", Timeout, "-extension", "GLX");
 
         Assert.True(exit == 1, $"exit code {exit}\n{output}");
         Assert.Contains("its GLX extension is missing", output);

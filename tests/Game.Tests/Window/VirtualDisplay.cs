@@ -1,4 +1,4 @@
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>
 /// Runs the real executable in a window on a virtual X display of its own. A machine without

@@ -1,6 +1,6 @@
 using Relicora.Engine;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 [Collection(VirtualDisplayRuns.Name)]
 public class WindowTests

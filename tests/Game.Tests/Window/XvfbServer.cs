@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
-namespace Relicora.Game.Tests;
+namespace Relicora.Game.Tests.Window;
 
 /// <summary>
 /// A virtual X server of the test's own. The server picks a free display number itself

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Relicora.Engine;
+
+namespace Relicora.Game.Tests.Support;
+
+/// <summary>
+/// What a player does in the museum: presses the tool bar's buttons, picks entries of the build
+/// inventory, drags over cells, taps and long-presses items, accepts or rejects, pans and zooms.
+/// Pointer steps go to the screen points where the camera shows the cells and items, so the
+/// game's own ray casts and hit tests decide what they reach.
+/// </summary>
+public sealed class MuseumDriver(TestGame game)
+{
+    /// <summary>Held this long, a press on an item picks it up (the game asks for ¾ s).</summary>
+    const double LongPressSeconds = 0.9;
+
+    /// <summary>A point this high above an item's cell lands on its body rather than on the floor.</summary>
+    static readonly Vector3 ItemBodyHeight = new(0f, 0.6f, 0f);
+
+    HeadlessHost Host => game.Host;
+
+    public LevelManagerMuseum Level => LevelManagerMuseum.Instance ?? throw new InvalidOperationException("The museum is not running.");
+    public MuseumCanvas Hud => Level.MuseumCanvasManagerRef!;
+    public InventoryUI Inventory => Hud.inventoryUI!;
+    public GridManager Grid => Level.GridManagerRef!;
+    public DecorationManager Items => Level.DecorationManagerRef!;
+
+    /// <summary>The buttons that float over the item in hand (turn, remove, stand).</summary>
+    public ArtifactCanvas ItemButtons => Items.ArtifactCanvasRef!;
+
+    /// <summary>Whether a drag on the ground moves the camera (it is off while an item is pressed or held).</summary>
+    public bool TouchCameraOn => Level.InputControllerRef!.GetTouchControlEnabled();
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Level.CameraRef!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 ScreenOf(CellIndex cell) => ScreenOf(Grid.CellCenter(cell.x, cell.y));
+
+    /// <summary>A point on the item's body, where a press lands on its collider.</summary>
+    public Vector2 ScreenOfItem(DecorationBehaviour item) => ScreenOf(item.Transform.Position + ItemBodyHeight);
+
+    /// <summary>Presses a HUD button by its object name; it must be on screen.</summary>
+    public void Press(string button) => Assert.True(Host.Click(button), $"'{button}' is not on screen");
+
+    /// <summary>Opens the construction bar, which must be closed.</summary>
+    public void OpenConstructionBar()
+    {
+        Press("ConstructionButton");
+        Assert.True(Hud.IsConstructionPanelShown);
+    }
+
+    /// <summary>Opens the construction bar and presses one of its tools.</summary>
+    public void StartTool(string toolButton)
+    {
+        OpenConstructionBar();
+        Press(toolButton);
+    }
+
+    /// <summary>Presses the listed entry of that item in the build inventory, by its asset name.</summary>
+    public void PickEntry(BaseSpec spec) => Press(InventoryItemButtonBase.ObjectNamePrefix + spec.Name);
+
+    /// <summary>The floor painter with a floor picked from the inventory: the first one listed.</summary>
+    public FloorSpec StartPaintingFloor()
+    {
+        StartTool("PaintFloorButton");
+        var floor = (FloorSpec)Inventory.DisplayList[0].DecorationSpec!;
+        PickEntry(floor);
+        return floor;
+    }
+
+    /// <summary>The room builder with the first listed room style that the test wants.</summary>
+    public RoomSpec StartBuildingRoom(Func<RoomSpec, bool> which)
+    {
+        StartTool("PaintRoomButton");
+        var room = Inventory.DisplayList.Select(e => (RoomSpec)e.DecorationSpec!).First(which);
+        PickEntry(room);
+        return room;
+    }
+
+    public void Accept() => Press("AcceptButton");
+
+    public void Reject() => Press("RejectButton");
+
+    /// <summary>Holds the pointer down from the first cell to the last, a frame on each.</summary>
+    public void Drag(params CellIndex[] cells)
+    {
+        Host.Input.MovePointer(ScreenOf(cells[0]));
+        Host.Input.PressButton();
+        Host.Step(1);
+        foreach (var cell in cells.Skip(1))
+        {
+            Host.Input.MovePointer(ScreenOf(cell));
+            Host.Step(1);
+        }
+        Host.Input.ReleaseButton();
+        Host.Step(1);
+    }
+
+    public void Tap(Vector2 at) => Host.ClickAt(at);
+
+    /// <summary>Puts the pointer down there and keeps it down.</summary>
+    public void PressAt(Vector2 at)
+    {
+        Host.Input.MovePointer(at);
+        Host.Input.PressButton();
+        Host.Step(1);
+    }
+
+    /// <summary>Lifts the pointer wherever it is.</summary>
+    public void Release()
+    {
+        Host.Input.ReleaseButton();
+        Host.Step(1);
+    }
+
+    /// <summary>Drags the item from its body to the cell and lets go there, holding on the way long enough for it to follow.</summary>
+    public void DragItem(DecorationBehaviour item, CellIndex to, int holdFrames = 30)
+    {
+        PressAt(ScreenOfItem(item));
+        Host.Input.MovePointer(ScreenOf(to));
+        Host.Step(holdFrames);
+        Release();
+    }
+
+    /// <summary>A long press on a placed item, which picks it up.</summary>
+    public void LongPress(DecorationBehaviour item)
+    {
+        PressAt(ScreenOfItem(item));
+        Host.RunFor(LongPressSeconds);
+        Release();
+        Assert.Same(item, Items.ActiveDecoration);
+    }
+
+    /// <summary>Drags the ground from one screen point to another, which moves the camera.</summary>
+    public void Pan(Vector2 from, Vector2 to) => Host.Drag(from, to);
+
+    /// <summary>Turns the wheel over a screen point (the middle of the screen unless given); up brings the camera closer.</summary>
+    public void Zoom(float wheel, Vector2? at = null)
+    {
+        Host.Input.MovePointer(at ?? Host.Context.Renderer.ScreenSize / 2f);
+        Host.Input.Scroll(wheel);
+        Host.Step();
+    }
+
+    /// <summary>Points the camera at a cell, so a new item appears there.</summary>
+    public void AimCameraAt(CellIndex cell)
+    {
+        var camera = Level.CameraRef!.Transform;
+        var forward = camera.Forward;
+        var aim = camera.Position - forward * (camera.Position.Y / forward.Y);
+        camera.Position += Grid.CellCenter(cell.x, cell.y) - aim;
+    }
+
+    /// <summary>A new item in hand, as the inventory hands it over, moved to the cell without the pointer.</summary>
+    public DecorationBehaviour Hold(DecorationSpec spec, CellIndex cell, float yaw = 0f)
+    {
+        Items.CreateAndPlaceDecoration(spec, null);
+        var item = Items.ActiveDecoration!;
+        if (yaw != 0f) item.AddDecorationTurnAngle(yaw);
+        item.cellIndex = cell;
+        item.Transform.Position = Grid.GetDecorationPosWorldSpace(item);
+        Host.Step(1);
+        return item;
+    }
+
+    /// <summary>Holds the item on the cell and accepts it there.</summary>
+    public DecorationBehaviour Place(DecorationSpec spec, CellIndex cell, float yaw = 0f)
+    {
+        var item = Hold(spec, cell, yaw);
+        Assert.True(Items.OnAcceptButton());
+        Host.Step(1);
+        return item;
+    }
+}
