@@ -124,6 +124,13 @@ public sealed class LevelManagerExcavation : LevelManagerBase
             Localization.Get("Excavation/alert_desc_no_site"),
             null, null);
         if (window is not null) DontDestroyOnLoad(window.GameObject);
+        StartRoutine(LeaveWhenLoaded());
+    }
+
+    // The change that brought the dig scene is still loading its environment; the way back waits for it.
+    IEnumerator LeaveWhenLoaded()
+    {
+        yield return new WaitUntil(() => GameManagerRC.Instance is not { IsChangingScene: true });
         GameManagerRC.Instance?.LoadScene(SceneNames.Map, null);
     }
 
