@@ -14,6 +14,7 @@ public sealed class Terrain : Component
     public const int DefaultChunkQuads = 16;
 
     float[,] heights = new float[0, 0];
+    bool[,] holes = new bool[0, 0];
     readonly List<MeshRenderer> chunks = new();
     bool[] dirty = [];
     bool anyDirty;
@@ -54,6 +55,7 @@ public sealed class Terrain : Component
         Size = size;
         chunkQuads = Math.Max(1, quadsPerChunk);
         heights = new float[resolution, resolution];
+        holes = new bool[resolution - 1, resolution - 1];
         chunksPerSide = (resolution - 1 + chunkQuads - 1) / chunkQuads;
         foreach (var chunk in chunks) Destroy(chunk.GameObject);
         chunks.Clear();
@@ -100,6 +102,22 @@ public sealed class Terrain : Component
             }
         }
     }
+
+    /// <summary>
+    /// Cuts the quad whose corner of least row and column is at (row, column) out of the surface,
+    /// or fills it again: where something else is the ground, such as a dug box of cells.
+    /// </summary>
+    public void SetHole(int row, int column, bool hole)
+    {
+        if ((uint)row >= (uint)(HeightmapResolution - 1) || (uint)column >= (uint)(HeightmapResolution - 1)) return;
+        if (holes[row, column] == hole) return;
+        holes[row, column] = hole;
+        int cx = Math.Min(column / chunkQuads, chunksPerSide - 1), cz = Math.Min(row / chunkQuads, chunksPerSide - 1);
+        dirty[cz * chunksPerSide + cx] = true;
+        anyDirty = true;
+    }
+
+    public bool IsHole(int row, int column) => holes[row, column];
 
     /// <summary>Colours are worked out again everywhere (after the colouring changed).</summary>
     public void RefreshColors() => MarkAllDirty();
@@ -163,11 +181,16 @@ public sealed class Terrain : Component
                 normals[v] = SampleNormal(row, column);
                 if (VertexColor is { } colour) colors[v] = colour(positions[v], heights[row, column]);
             }
-        var indices = new int[(columns - 1) * (rows - 1) * 6];
+        int solid = 0;
+        for (int r = 0; r < rows - 1; r++)
+            for (int c = 0; c < columns - 1; c++)
+                if (!holes[r0 + r, c0 + c]) solid++;
+        var indices = new int[solid * 6];
         int at = 0;
         for (int r = 0; r < rows - 1; r++)
             for (int c = 0; c < columns - 1; c++)
             {
+                if (holes[r0 + r, c0 + c]) continue;
                 int a = r * columns + c, b = a + 1, d = a + columns, e = d + 1;
                 // +x then +z turns clockwise seen from above: (a, d, e) and (a, e, b) face up.
                 indices[at++] = a; indices[at++] = d; indices[at++] = e;

@@ -18,9 +18,9 @@ public static class ExcavationPalette
     /// <summary>The sky over each environment scene.</summary>
     public static readonly IReadOnlyDictionary<string, Color> Skies = new Dictionary<string, Color>
     {
-        ["Excavation-Sandy"] = Color.FromHex("#F1D9A6"),
+        ["Excavation-Sandy"] = Color.FromHex("#A9CBE3"),
         ["Excavation-Temperate"] = Color.FromHex("#A9CDE8"),
         ["Excavation-Tropical"] = Color.FromHex("#8FD3E8"),
-        ["Excavation-Tundra"] = Color.FromHex("#D6E0E8"),
+        ["Excavation-Tundra"] = Color.FromHex("#B4C3CF"),
     };
 }

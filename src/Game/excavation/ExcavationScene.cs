@@ -43,7 +43,8 @@ public static class ExcavationScene
         manager.UICamera = BuildInterfaceCamera(camera);
         var sun = new GameObject("Sun");
         sun.AddComponent<Light>();
-        sun.Transform.Rotation = EulerAngles.Euler(52, 35, 0);
+        // Shining away from the camera's side lights the pit walls that face the camera.
+        sun.Transform.Rotation = EulerAngles.Euler(45, 20, 0);
 
         var siteObject = new GameObject("ExcavationSite");
         var site = siteObject.AddComponent<ExcavationSiteController>();
@@ -71,8 +72,8 @@ public static class ExcavationScene
         camera.ClearColor = ExcavationPalette.Skies[SceneNames.DefaultExcavationEnvironment];
         var points = new GameObject("Camera Points");
         var reward = Point(points.Transform, "RewardCameraPoint", new Vector3(6.5f, 7.5f, -7.5f), new Vector3(4.8f, -0.4f, 2.2f));
-        var dig = Point(points.Transform, "ExcavationCameraPoint", new Vector3(2.5f, 6.6f, -3.9f), siteCentre);
-        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", new Vector3(2.5f, 8.4f, -5.6f), siteCentre);
+        var dig = Point(points.Transform, "ExcavationCameraPoint", new Vector3(2.5f, 8.2f, -2.6f), siteCentre);
+        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", new Vector3(2.5f, 10.2f, -4f), siteCentre);
         cameraObject.Transform.SetPositionAndRotation(reward.Position, reward.Rotation);
         var controller = cameraObject.AddComponent<ExcavationCameraController>(c =>
         {
@@ -126,16 +127,16 @@ public static class ExcavationScene
     static (GameObject Stands, Transform Show) BuildStands(ExcavationCameraController camera)
     {
         var stands = new GameObject("ArtifactStands");
-        stands.Transform.Position = new Vector3(7.6f, 0f, 0.6f);
+        stands.Transform.Position = new Vector3(7.4f, 0f, 1.4f);
         var pedestal = new MeshBuilder()
-            .Add(Primitives.Box(new Vector3(0.9f, 0.9f, 0.9f)), Matrix4x4.CreateTranslation(0f, 0.45f, 0f), ExcavationPalette.Stand)
-            .Add(Primitives.Box(new Vector3(0.75f, 0.06f, 0.75f)), Matrix4x4.CreateTranslation(0f, 0.93f, 0f), ExcavationPalette.StandTop)
+            .Add(Primitives.Box(new Vector3(0.6f, 0.7f, 0.6f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), ExcavationPalette.Stand)
+            .Add(Primitives.Box(new Vector3(0.5f, 0.05f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.725f, 0f), ExcavationPalette.StandTop)
             .Build("Stand");
         var material = new Material("Stand") { Color = Color.White };
         for (int i = 0; i < StandSlots; i++)
         {
             var slot = new GameObject("Stand " + (i + 1), stands.Transform);
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.6f);
+            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.2f);
             var renderer = slot.AddComponent<MeshRenderer>();
             renderer.Mesh = pedestal;
             renderer.Material = material;

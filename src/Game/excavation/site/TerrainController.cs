@@ -43,7 +43,19 @@ public sealed class TerrainController : Component
             for (int column = 0; column < res; column++)
                 terrainHeightMap[row, column] = UndugHeight;
         thisTerrain.VertexColor = ColorAt;
+        CutOutTheBox();
         UpdateTerrain();
+    }
+
+    // Between the site's column centres the cells are the ground; terrain there would lie over
+    // them wherever neighbouring columns are dug to different depths. Around the box it stays and
+    // closes the box's outer sides.
+    void CutOutTheBox()
+    {
+        if (thisTerrain is null || Site() is not { } site) return;
+        for (int z = 0; z + 1 < site.depthMap.GetLength(1); z++)
+            for (int x = 0; x + 1 < site.depthMap.GetLength(0); x++)
+                thisTerrain.SetHole(z + SiteOffset, x + SiteOffset, true);
     }
 
     public void UpdateTerrain()
