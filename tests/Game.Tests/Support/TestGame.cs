@@ -63,6 +63,9 @@ public sealed class TestGame : IDisposable
     /// <summary>The museum's tools, items, pointer and camera.</summary>
     public MuseumDriver Museum => new(this);
 
+    /// <summary>The dig site's tools, strikes and hand-over.</summary>
+    public DigDriver Dig => new(this);
+
     // The running game's single components, as the game itself finds them.
     public Bank Bank => Bank.Instance ?? throw new InvalidOperationException("No bank is running.");
     public Inventory Inventory => Inventory.Instance ?? throw new InvalidOperationException("No inventory is running.");
