@@ -22,6 +22,7 @@ public static class GameSetup
         ShellSetup.Register(context);
         MuseumSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
+        Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);
         MapSetup.Register(context);
         GameScenes.Register(context.Scenes);

@@ -66,6 +66,9 @@ public sealed class TestGame : IDisposable
     /// <summary>The globe map: its pins, the site panel, the experts and the camera.</summary>
     public GlobeDriver Globe => new(this);
 
+    /// <summary>The dig site's tools, strikes and hand-over.</summary>
+    public DigDriver Dig => new(this);
+
     // The running game's single components, as the game itself finds them.
     public Bank Bank => Bank.Instance ?? throw new InvalidOperationException("No bank is running.");
     public Inventory Inventory => Inventory.Instance ?? throw new InvalidOperationException("No inventory is running.");

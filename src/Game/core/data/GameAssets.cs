@@ -22,6 +22,7 @@ public static class GameAssets
         typeof(DefaultMuseumItems),
         typeof(ItemModel),
         typeof(ContinentOutlines),
+        typeof(Excavation.ExcavationToolData),
     ];
 
     public static void Register(ResourceStore store)
