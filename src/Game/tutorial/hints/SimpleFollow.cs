@@ -3,7 +3,7 @@ using Relicora.Engine;
 
 /// <summary>
 /// Keeps the moving part of a hint on what it points at, every frame after the cameras have moved.
-/// An interface part follows an interface target's pivot on screen, and a scene target (an item,
+/// An interface part follows the middle of an interface target on screen, and a scene target (an item,
 /// a pin) where the main camera shows it; a plain scene part takes the target's world position.
 /// Rotation and scale are never copied. With its target gone the part stays where it last was.
 /// </summary>
@@ -32,7 +32,8 @@ public sealed class SimpleFollow : Component
     static void Follow(Transform follower, Transform target)
     {
         if (target.GameObject.GetComponent<UiRect>() is { } targetRect && follower.GameObject.GetComponent<UiRect>() is { } rect)
-            rect.ScreenPosition = targetRect.ScreenPosition;
+            // The middle, not the pivot: a bar button hangs from its bottom edge, yet the hand should press its face.
+            rect.ScreenPosition = targetRect.ScreenRect.Center;
         else
             FollowWorldPoint(follower, target.Position);
     }
