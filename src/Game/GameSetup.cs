@@ -21,6 +21,7 @@ public static class GameSetup
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
         MuseumSetup.Register(context);
+        TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);
