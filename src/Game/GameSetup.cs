@@ -20,6 +20,7 @@ public static class GameSetup
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
+        MissionsSetup.Register(context);
         MuseumSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context);
