@@ -119,6 +119,15 @@ public sealed class TestGameBuilder
         return this;
     }
 
+    internal bool TutorialDone { get; private set; }
+
+    /// <summary>A player who has collected the museum tutorial: its successor is the running story mission and the dig draws real sites.</summary>
+    public TestGameBuilder PastTheTutorial()
+    {
+        TutorialDone = true;
+        return this;
+    }
+
     /// <summary>Debug features on, as the executable's --debug switch turns them on.</summary>
     public TestGameBuilder AsDebugBuild(bool debug = true)
     {
