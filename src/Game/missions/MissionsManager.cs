@@ -242,9 +242,9 @@ public sealed class MissionsManager : Component
     /// A tutorial mission joins the story list beside what runs, and the missions panel opens on
     /// its story page, at its start and at every restore while it runs.
     /// </summary>
-    public Mission InitAndStartTutorialMission(MissionData missionToStart, int progressValue)
+    public TutorialMission InitAndStartTutorialMission(MissionData missionToStart, int progressValue)
     {
-        var mission = CreateTutorialMission(missionToStart);
+        var mission = new TutorialMission(missionToStart);
         currentStoryMissions.Add(mission);
         mission.SetCompletionValue(progressValue, false);
         mission.BindEvent();
@@ -257,9 +257,6 @@ public sealed class MissionsManager : Component
         SaveStoryMissionsProgress();
         return mission;
     }
-
-    /// <summary>How a tutorial mission is made; it runs as a plain mission until it has steps of its own.</summary>
-    public Func<MissionData, Mission> CreateTutorialMission { get; set; } = data => new Mission(data);
 
     public void RemoveMission(Mission missionToRemove)
     {
@@ -348,13 +345,11 @@ public sealed class MissionsManager : Component
         foreach (var mission in currentStoryMissions.ToArray())
         {
             mission.BindEvent();
-            if (mission.MissionData.isTutorialMission) StartRoutine(AfterOneFrame(() => OnTutorialRebound.Invoke(mission)));
+            // The new scene's objects start first, so the hint finds what it points at.
+            if (mission is TutorialMission tutorial) StartRoutine(AfterOneFrame(tutorial.ReshowHintForFirstIncompleteObjective));
         }
         foreach (var mission in currentDailyMissions.ToArray()) mission.BindEvent();
     }
-
-    /// <summary>Raised one frame after a tutorial mission was bound in a newly loaded level scene: its hint may come back.</summary>
-    public readonly GameEvent<Mission> OnTutorialRebound = new();
 
     static IEnumerator AfterOneFrame(Action action)
     {
