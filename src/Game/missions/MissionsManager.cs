@@ -248,14 +248,21 @@ public sealed class MissionsManager : Component
         currentStoryMissions.Add(mission);
         mission.SetCompletionValue(progressValue, false);
         mission.BindEvent();
-        GameManagerRC.Instance?.HideCurrentUIPanel();
-        if (missionUi is not null)
-        {
-            missionUi.SetPanelVisibility(true);
-            missionUi.SetStoryMissionUI();
-        }
+        // Started on the splash, the panel would close with the scene change: it opens in the first level scene instead.
+        if (missionRebindScenesWhiteList.Contains(scenes?.ActiveScene?.Name)) OpenStoryPage();
+        else storyPageOwed = true;
         SaveStoryMissionsProgress();
         return mission;
+    }
+
+    bool storyPageOwed;
+
+    void OpenStoryPage()
+    {
+        GameManagerRC.Instance?.HideCurrentUIPanel();
+        if (missionUi is null) return;
+        missionUi.SetPanelVisibility(true);
+        missionUi.SetStoryMissionUI();
     }
 
     public void RemoveMission(Mission missionToRemove)
@@ -342,6 +349,11 @@ public sealed class MissionsManager : Component
     void RebindCurrentMissionsEvents(Scene scene, LoadSceneMode mode)
     {
         if (!missionRebindScenesWhiteList.Contains(scene.Name)) return;
+        if (storyPageOwed)
+        {
+            storyPageOwed = false;
+            StartRoutine(AfterOneFrame(OpenStoryPage));
+        }
         foreach (var mission in currentStoryMissions.ToArray())
         {
             mission.BindEvent();

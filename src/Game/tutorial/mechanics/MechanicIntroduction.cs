@@ -43,6 +43,7 @@ public sealed class MechanicIntroduction(TutorialMechanicsController gate)
                 break;
             case GameMechanics.Building:
                 gate.EnableBuildingMechanic();
+                if (listening) OfferExpansionGift();
                 gate.SetButtonPulsing(MuseumHud?.constructionButton);
                 gate.SetButtonPulsing(MuseumHud?.buildButton);
                 break;
@@ -181,6 +182,21 @@ public sealed class MechanicIntroduction(TutorialMechanicsController gate)
     }
 
     // ---- the museum -----------------------------------------------------------------------------
+
+    public const string AlertTextExpansionGift = "General/alert_desc_tut_expansion_gift";
+
+    /// <summary>
+    /// A block costs crystals and a new museum's first block costs more than a new player holds:
+    /// the building step makes up the difference, once per gate, so the tutorial cannot stall here.
+    /// </summary>
+    static void OfferExpansionGift()
+    {
+        if (Bank.Instance is not { } bank || Museum?.GridManagerRef is not { } grid) return;
+        int missing = grid.GetExpansionPrice(1) - bank.Crystals;
+        if (missing <= 0) return;
+        PopUpManager.Instance?.ShowAlert(Localization.Get(AlertTitleCrystals), Localization.Get(AlertTextExpansionGift),
+            () => bank.PutCrystals(Math.Max(0, grid.GetExpansionPrice(1) - bank.Crystals)), null, Localization.Get(AlertAccept));
+    }
 
     void PulseWithInventoryItem(Button? listButton)
     {
