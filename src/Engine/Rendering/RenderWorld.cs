@@ -13,6 +13,11 @@ public sealed class RenderWorld
     // and a shift of the whole list every time.
     readonly List<MeshRenderer?> renderers = new();
     int removedRenderers;
+    // What the draw lists need of each renderer, beside it by index: walking thousands of
+    // renderers, their objects, transforms and meshes every frame cost more than the tests
+    // themselves. An entry is taken again only after its renderer moved or changed.
+    RenderEntry[] entries = new RenderEntry[64];
+    int seenGeometryChanges = Mesh.GeometryChanges;
     readonly List<Light> lights = new();
     readonly List<ScreenText> texts = new();
 
@@ -61,11 +66,22 @@ public sealed class RenderWorld
     {
         get
         {
+            if (mainCameraKnown) return mainCamera;
+            mainCamera = null;
             foreach (var camera in cameras)
-                if (camera.GameObject.CompareTag(Camera.MainCameraTag)) return camera;
-            return cameras.Count > 0 ? cameras[0] : null;
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag)) { mainCamera = camera; break; }
+            mainCamera ??= cameras.Count > 0 ? cameras[0] : null;
+            mainCameraKnown = true;
+            return mainCamera;
         }
     }
+
+    // Asked by every world-anchored badge several times a frame; found again when a camera comes
+    // or goes or an object's tag changes.
+    Camera? mainCamera;
+    bool mainCameraKnown;
+
+    internal void TagsChanged() => mainCameraKnown = false;
 
     /// <summary>The light the lit shader uses: the first enabled one.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
@@ -99,21 +115,74 @@ public sealed class RenderWorld
     {
         into.Clear();
         var frustum = camera.Frustum(aspect);
-        foreach (var renderer in Renderers)
+        if (removedRenderers > 0) CloseRendererGaps();
+        var list = renderers;
+        int geometryChanges = Mesh.GeometryChanges;
+        if (geometryChanges != seenGeometryChanges)
         {
-            if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
-            if (frustum.Intersects(renderer.WorldBounds)) into.Add(renderer);
+            // Some mesh somewhere has new geometry: every entry looks at its mesh again.
+            seenGeometryChanges = geometryChanges;
+            for (int i = 0; i < list.Count; i++) entries[i].Stale = true;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref var entry = ref entries[i];
+            if (entry.Stale) entry = RenderEntry.Of(list[i]!);
+            if (!entry.HasMesh || !camera.SeesLayer(entry.Layer)) continue;
+            if (frustum.Intersects(entry.Bounds)) into.Add(list[i]!);
         }
     }
 
+    /// <summary>The renderers of an object that moved (or whose layer changed) take their entries again.</summary>
+    internal void ObjectChanged(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { RenderIndex: >= 0 } renderer) entries[renderer.RenderIndex].Stale = true;
+    }
+
+    internal void RendererChanged(MeshRenderer renderer)
+    {
+        if (renderer.RenderIndex >= 0) entries[renderer.RenderIndex].Stale = true;
+    }
+
+    struct RenderEntry
+    {
+        public Bounds Bounds;
+        public int Layer;
+        public bool HasMesh;
+        public bool Stale;
+
+        // Reading the bounds leaves the transform clean, so its next move reports again.
+        public static RenderEntry Of(MeshRenderer renderer) => new()
+        {
+            Bounds = renderer.WorldBounds,
+            Layer = renderer.GameObject.Layer,
+            HasMesh = renderer.Mesh is not null,
+        };
+    }
+
     // The world pairs every enable call with one disable call, so these never see a duplicate.
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Camera c)
+    {
+        cameras.Add(c);
+        mainCameraKnown = false;
+    }
+
+    internal void Remove(Camera c)
+    {
+        cameras.Remove(c);
+        mainCameraKnown = false;
+    }
     internal void Add(MeshRenderer r)
     {
         if (r.RenderIndex >= 0) return;
         r.RenderIndex = renderers.Count;
         renderers.Add(r);
+        if (entries.Length < renderers.Count) Array.Resize(ref entries, entries.Length * 2);
+        entries[r.RenderIndex] = new RenderEntry { Stale = true };
+        r.GameObject.RendererCount++;
+        r.Mesh?.AddListedUse(1);
     }
 
     internal void Remove(MeshRenderer r)
@@ -123,6 +192,8 @@ public sealed class RenderWorld
         renderers[index] = null;
         r.RenderIndex = -1;
         removedRenderers++;
+        r.GameObject.RendererCount--;
+        r.Mesh?.AddListedUse(-1);
     }
 
     void CloseRendererGaps()
@@ -132,6 +203,7 @@ public sealed class RenderWorld
         {
             if (renderers[i] is not { } r) continue;
             r.RenderIndex = kept;
+            entries[kept] = entries[i];
             renderers[kept++] = r;
         }
         renderers.RemoveRange(kept, renderers.Count - kept);

@@ -150,6 +150,41 @@ public class RenderWorldTests : IDisposable
         Assert.Equal(["behind"], Visible(camera));
     }
 
+    [Fact]
+    public void A_renderer_changed_after_a_frame_is_listed_where_it_is_now()
+    {
+        var camera = AddCamera("Eye", Camera.MainCameraTag);
+        camera.CullingMask = ~(1 << 5);
+        var rig = new GameObject("rig");
+        var moved = new GameObject("moved by its parent", rig.Transform);
+        moved.Transform.LocalPosition = new Vector3(0, 0, 10);
+        moved.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        var relayered = new GameObject("relayered");
+        relayered.Transform.Position = new Vector3(1, 0, 10);
+        relayered.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        // A small box out at the side, and one long enough to reach into view from there.
+        var reshaped = new GameObject("reshaped");
+        reshaped.Transform.Position = new Vector3(40, 0, 10);
+        var reshapedMesh = Primitives.Box();
+        reshaped.AddComponent<MeshRenderer>(r => r.Mesh = reshapedMesh);
+        var swapped = new GameObject("swapped");
+        swapped.Transform.Position = new Vector3(-40, 0, 10);
+        var swappedRenderer = swapped.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        var wide = Primitives.Box(new Vector3(80, 1, 1));
+        host.Step();
+        Assert.Equal(["moved by its parent", "relayered"], Visible(camera));
+
+        rig.Transform.Position = new Vector3(0, 0, -30);
+        relayered.Layer = 5;
+        swappedRenderer.Mesh = wide;
+        host.Step();
+        Assert.Equal(["swapped"], Visible(camera));
+
+        // New geometry of a mesh in use, with nothing else changed.
+        reshapedMesh.SetGeometry(wide.Positions, wide.Normals, wide.Indices);
+        Assert.Equal(["reshaped", "swapped"], Visible(camera));
+    }
+
     List<string> Visible(Camera camera)
     {
         var visible = new List<MeshRenderer>();
