@@ -62,8 +62,14 @@ public sealed class GameObject : EngineObject
     /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
     internal void ComponentsChanged()
     {
-        uiComponents = null;
+        ForgetComponentLookups();
         UiLayoutChanges.Mark(this);
+    }
+
+    void ForgetComponentLookups()
+    {
+        uiComponents = null;
+        World.HierarchyChanged();
     }
 
     /// <summary>The scene this object belongs to: the scene of its root.</summary>
@@ -113,7 +119,7 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
-        uiComponents = null;
+        ForgetComponentLookups();
         if (component is UiRect) HasUiRect = true;
         UiLayoutChanges.Mark(this);
         World.OnComponentAdded(component);
@@ -123,7 +129,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        uiComponents = null;
+        ForgetComponentLookups();
         UiLayoutChanges.Mark(this);
     }
 

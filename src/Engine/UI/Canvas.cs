@@ -32,7 +32,16 @@ public sealed class Canvas : Component
     public CanvasMode Mode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasMode.ScreenOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first. Equal orders keep the order they were enabled in.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            GameObject?.World.Context.Ui.DrawOrderChanged();
+        }
+    }
 
     public CanvasScaleMode ScaleMode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasScaleMode.MatchWidthOrHeight;
     public Vector2 ReferenceResolution { get; set => UiLayoutChanges.Set(this, ref field, value); } = new(ReferenceWidth, ReferenceHeight);
@@ -61,9 +70,17 @@ public sealed class Canvas : Component
         {
             var root = RootCanvas;
             if (!ReferenceEquals(root, this)) return root.ScaleFactor;
-            return CanvasScaling.Factor(System.ScreenSize, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+            var key = new ScaleKey(System.ScreenSize, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+            if (!scale.Valid || scale.Key != key)
+                scale = new ScaleCache(true, key, CanvasScaling.Factor(key.Screen, key.Mode, key.Reference, key.Match, key.Constant));
+            return scale.Factor;
         }
     }
+
+    // The factor takes a logarithm and a power, and every badge asks for it several times a frame.
+    ScaleCache scale;
+    readonly record struct ScaleKey(Vector2 Screen, CanvasScaleMode Mode, Vector2 Reference, float Match, float Constant);
+    readonly record struct ScaleCache(bool Valid, ScaleKey Key, float Factor);
 
     /// <summary>The canvas's size in interface units: the window divided by the scale for an overlay.</summary>
     public Vector2 Size => Rect.Size;
@@ -71,7 +88,24 @@ public sealed class Canvas : Component
     /// <summary>Whether this canvas has no canvas above it (it then owns its placement).</summary>
     public bool IsRoot => ParentCanvas is null;
 
-    internal Canvas? ParentCanvas => GameObject.Transform.Parent is { } parent ? UiRect.FindCanvas(parent.GameObject) : null;
+    // Every pass asks each canvas for its root, and the walk up to the scene's root would be
+    // repeated for hundreds of badges each frame; it changes only with the hierarchy.
+    Canvas? parentCanvas;
+    int parentCanvasVersion = -1;
+
+    internal Canvas? ParentCanvas
+    {
+        get
+        {
+            int version = GameObject.World.HierarchyVersion;
+            if (version != parentCanvasVersion)
+            {
+                parentCanvas = GameObject.Transform.Parent is { } parent ? UiRect.FindCanvas(parent.GameObject) : null;
+                parentCanvasVersion = version;
+            }
+            return parentCanvas;
+        }
+    }
 
     internal Canvas RootCanvas
     {
@@ -104,41 +138,74 @@ public sealed class Canvas : Component
     /// </summary>
     const float ViewMargin = 16f;
 
+    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
+    internal bool MissedLayout;
+
     /// <summary>
     /// Whether the canvas can be seen now: overlays always can; a world-anchored canvas while its
     /// point is in front of the camera and its rectangle reaches into the window. One outside is
     /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
     /// A canvas under another follows the one at the top.
     /// </summary>
-    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
-    internal bool MissedLayout;
-
     internal bool IsOnScreen
     {
         get
         {
             var root = RootCanvas;
-            if (root.Mode == CanvasMode.ScreenOverlay) return true;
-            if (root.ProjectedAnchor() is not { } anchor) return false;
-            var screen = System.ScreenSize;
-            var extent = root.Rect.SizeDelta * root.ScaleFactor;
-            var topLeft = anchor - root.Rect.Pivot * extent;
-            return topLeft.X + extent.X > -ViewMargin && topLeft.Y + extent.Y > -ViewMargin
-                && topLeft.X < screen.X + ViewMargin && topLeft.Y < screen.Y + ViewMargin;
+            return root.Mode == CanvasMode.ScreenOverlay || root.PlaceWorldRoot(out _);
         }
+    }
+
+    /// <summary>
+    /// Whether the canvas can be seen now (<see cref="IsOnScreen"/>) and, when it can, where it is:
+    /// one projection of the anchor for both, as the hit test and the drawing need them.
+    /// </summary>
+    internal bool TryPlaceOnScreen(out UiPlacement placement)
+    {
+        var root = RootCanvas;
+        if (ReferenceEquals(root, this) && Mode == CanvasMode.WorldAnchored) return PlaceWorldRoot(out placement);
+        placement = default;
+        if (root.Mode == CanvasMode.WorldAnchored && !root.PlaceWorldRoot(out _)) return false;
+        placement = Rect.ComputePlacement();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a window point can be over this root world-anchored canvas's elements: they stay
+    /// inside its rectangle, so the hit test need not look further for most badges in view.
+    /// </summary>
+    internal static bool MayHit(in UiPlacement worldRoot, Vector2 point) =>
+        worldRoot.Screen.X - ViewMargin <= point.X && point.X <= worldRoot.Screen.X + worldRoot.Screen.Width + ViewMargin
+        && worldRoot.Screen.Y - ViewMargin <= point.Y && point.Y <= worldRoot.Screen.Y + worldRoot.Screen.Height + ViewMargin;
+
+    /// <summary>Where a world-anchored canvas goes while its point cannot be seen: far off the window.</summary>
+    static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+
+    bool PlaceWorldRoot(out UiPlacement placement)
+    {
+        var anchor = ProjectedAnchor();
+        placement = WorldPlacement(Rect, anchor ?? Nowhere);
+        if (anchor is null) return false;
+        var screen = System.ScreenSize;
+        var r = placement.Screen;
+        return r.X + r.Width > -ViewMargin && r.Y + r.Height > -ViewMargin
+            && r.X < screen.X + ViewMargin && r.Y < screen.Y + ViewMargin;
+    }
+
+    UiPlacement WorldPlacement(UiRect root, Vector2 anchor)
+    {
+        float factor = ScaleFactor;
+        var scale = new Vector2(factor, factor);
+        var size = root.SizeDelta;
+        var topLeft = anchor - root.Pivot * size * scale;
+        return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
     }
 
     internal UiPlacement RootPlacement(UiRect root)
     {
+        if (Mode == CanvasMode.WorldAnchored) return WorldPlacement(root, ProjectedAnchor() ?? Nowhere);
         float factor = ScaleFactor;
         var scale = new Vector2(factor, factor);
-        if (Mode == CanvasMode.WorldAnchored)
-        {
-            var anchor = ProjectedAnchor() ?? new Vector2(-1e6f, -1e6f);
-            var size = root.SizeDelta;
-            var topLeft = anchor - root.Pivot * size * scale;
-            return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
-        }
         var screen = System.ScreenSize;
         var units = new Vector2(MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)) / factor;
         return new UiPlacement(new Rect(0f, 0f, MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)), units, scale, root.Pivot);

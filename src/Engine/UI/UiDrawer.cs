@@ -9,9 +9,9 @@ internal sealed class UiDrawer(UiSystem system)
 {
     public void DrawCanvas(IUiPainter painter, Canvas canvas)
     {
-        if (!canvas.IsOnScreen) return;
+        if (!canvas || !canvas.TryPlaceOnScreen(out var placement)) return;
         var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
-        DrawNode(painter, canvas.GameObject, canvas.Rect.ComputePlacement(), alpha, null);
+        DrawNode(painter, canvas.GameObject, placement, alpha, null);
     }
 
     void DrawNode(IUiPainter painter, GameObject go, UiPlacement placement, float alpha, Rect? clip)

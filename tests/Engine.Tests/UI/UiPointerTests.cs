@@ -63,6 +63,45 @@ public class UiPointerTests : UiFixture
     }
 
     [Fact]
+    public void A_canvas_given_a_higher_sort_order_later_takes_the_click()
+    {
+        var lower = MakeCanvas("Lower Canvas", 1);
+        var upper = MakeCanvas("Upper Canvas", 2);
+        var clicks = new SignalCounter(ButtonAt(lower.Transform, "Lower", new Vector2(200, 200), new Vector2(200, 200)).OnClick);
+        ButtonAt(upper.Transform, "Upper", new Vector2(200, 200), new Vector2(200, 200));
+        Host.Step();
+        Host.ClickAt(Spot);
+        Assert.Equal(0, clicks.Count);
+
+        lower.SortOrder = 3;
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void A_control_answers_to_the_groups_over_it_after_it_moves_or_a_group_is_switched_off()
+    {
+        var canvas = MakeCanvas();
+        var frozen = UiFactory.Element("Frozen", canvas.Transform);
+        frozen.Stretch();
+        var group = frozen.GameObject.AddComponent<CanvasGroup>(g => g.Interactable = false);
+        var button = ButtonAt(canvas.Transform, "Moved", new Vector2(200, 200), new Vector2(200, 200));
+        var clicks = new SignalCounter(button.OnClick);
+        Host.Step();
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+
+        button.Transform.SetParent(frozen.Transform, keepWorldPlacement: false);
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+        Assert.False(button.IsInteractable);
+
+        group.Enabled = false;
+        Host.ClickAt(Spot);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void Later_siblings_and_children_are_over_earlier_ones()
     {
         var canvas = MakeCanvas();
