@@ -118,15 +118,15 @@ public sealed class Camera : Component
     public ViewFrustum Frustum(float aspect) => ViewFrustum.FromViewProjection(CurrentViewProjection(aspect));
 
     /// <summary>x, y in window pixels from the top-left; z the distance in front of the camera (negative behind it).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => CurrentProjection().WorldToScreenPoint(world);
+
+    /// <summary>The projection to window pixels as the camera and the picture are now.</summary>
+    internal ScreenProjection CurrentProjection()
     {
         var size = PixelSize;
-        var clip = Vector4.Transform(new Vector4(world, 1f), CurrentViewProjection(size.Y > 0 ? size.X / size.Y : 1f));
-        float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1e-12f;
-        float x = (clip.X / w + 1f) * 0.5f * size.X;
-        float y = (1f - clip.Y / w) * 0.5f * size.Y;
+        var viewProjection = CurrentViewProjection(size.Y > 0 ? size.X / size.Y : 1f);
         // The view was brought up to date with the matrix above.
-        return new Vector3(x, y, Vector3.Dot(world - view.Position, view.Forward));
+        return new ScreenProjection(viewProjection, size, view.Position, view.Forward, NearClipPlane);
     }
 
     /// <summary>The ray from the near plane through a window pixel (from the top-left).</summary>

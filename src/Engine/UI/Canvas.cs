@@ -64,17 +64,14 @@ public sealed class Canvas : Component
     UiSystem System => GameObject.World.Context.Ui;
 
     /// <summary>Pixels per interface unit for the current window (the root canvas's factor for a nested one).</summary>
-    public float ScaleFactor
+    public float ScaleFactor => RootCanvas.RootScaleFactor(System.ScreenSize);
+
+    float RootScaleFactor(Vector2 screen)
     {
-        get
-        {
-            var root = RootCanvas;
-            if (!ReferenceEquals(root, this)) return root.ScaleFactor;
-            var key = new ScaleKey(System.ScreenSize, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
-            if (!scale.Valid || scale.Key != key)
-                scale = new ScaleCache(true, key, CanvasScaling.Factor(key.Screen, key.Mode, key.Reference, key.Match, key.Constant));
-            return scale.Factor;
-        }
+        var key = new ScaleKey(screen, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+        if (!scale.Valid || scale.Key != key)
+            scale = new ScaleCache(true, key, CanvasScaling.Factor(key.Screen, key.Mode, key.Reference, key.Match, key.Constant));
+        return scale.Factor;
     }
 
     // The factor takes a logarithm and a power, and every badge asks for it several times a frame.
@@ -123,12 +120,11 @@ public sealed class Canvas : Component
     public Vector3 AnchorWorldPosition => WorldTarget is { } target && target ? target.Position + WorldOffset : WorldPoint;
 
     /// <summary>The screen point of the anchor, or null when there is no camera or it is behind it.</summary>
-    internal Vector2? ProjectedAnchor()
+    Vector2? ProjectedAnchor(in UiView view)
     {
-        var camera = GameObject.World.Context.Rendering.MainCamera;
-        if (camera is null) return null;
-        var p = camera.WorldToScreenPoint(AnchorWorldPosition);
-        if (p.Z <= camera.NearClipPlane * 0.5f) return null;
+        if (!view.HasCamera) return null;
+        var p = view.Projection.WorldToScreenPoint(AnchorWorldPosition);
+        if (p.Z <= view.Projection.NearClipPlane * 0.5f) return null;
         return new Vector2(p.X, p.Y);
     }
 
@@ -147,25 +143,25 @@ public sealed class Canvas : Component
     /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
     /// A canvas under another follows the one at the top.
     /// </summary>
-    internal bool IsOnScreen
+    internal bool IsOnScreen => IsOnScreenIn(System.CurrentView());
+
+    /// <inheritdoc cref="IsOnScreen"/>
+    internal bool IsOnScreenIn(in UiView view)
     {
-        get
-        {
-            var root = RootCanvas;
-            return root.Mode == CanvasMode.ScreenOverlay || root.PlaceWorldRoot(out _);
-        }
+        var root = RootCanvas;
+        return root.Mode == CanvasMode.ScreenOverlay || root.PlaceWorldRoot(view, out _);
     }
 
     /// <summary>
     /// Whether the canvas can be seen now (<see cref="IsOnScreen"/>) and, when it can, where it is:
     /// one projection of the anchor for both, as the hit test and the drawing need them.
     /// </summary>
-    internal bool TryPlaceOnScreen(out UiPlacement placement)
+    internal bool TryPlaceOnScreen(in UiView view, out UiPlacement placement)
     {
         var root = RootCanvas;
-        if (ReferenceEquals(root, this) && Mode == CanvasMode.WorldAnchored) return PlaceWorldRoot(out placement);
+        if (ReferenceEquals(root, this) && Mode == CanvasMode.WorldAnchored) return PlaceWorldRoot(view, out placement);
         placement = default;
-        if (root.Mode == CanvasMode.WorldAnchored && !root.PlaceWorldRoot(out _)) return false;
+        if (root.Mode == CanvasMode.WorldAnchored && !root.PlaceWorldRoot(view, out _)) return false;
         placement = Rect.ComputePlacement();
         return true;
     }
@@ -181,30 +177,35 @@ public sealed class Canvas : Component
     /// <summary>Where a world-anchored canvas goes while its point cannot be seen: far off the window.</summary>
     static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
 
-    bool PlaceWorldRoot(out UiPlacement placement)
+    bool PlaceWorldRoot(in UiView view, out UiPlacement placement)
     {
-        var anchor = ProjectedAnchor();
-        placement = WorldPlacement(Rect, anchor ?? Nowhere);
+        var anchor = ProjectedAnchor(view);
+        placement = WorldPlacement(Rect, anchor ?? Nowhere, view.Screen);
         if (anchor is null) return false;
-        var screen = System.ScreenSize;
+        var screen = view.Screen;
         var r = placement.Screen;
         return r.X + r.Width > -ViewMargin && r.Y + r.Height > -ViewMargin
             && r.X < screen.X + ViewMargin && r.Y < screen.Y + ViewMargin;
     }
 
-    UiPlacement WorldPlacement(UiRect root, Vector2 anchor)
+    UiPlacement WorldPlacement(UiRect root, Vector2 anchor, Vector2 screen)
     {
-        float factor = ScaleFactor;
+        float factor = RootScaleFactor(screen);
         var scale = new Vector2(factor, factor);
         var size = root.SizeDelta;
         var topLeft = anchor - root.Pivot * size * scale;
         return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
     }
 
+    /// <summary>The placement of a root canvas's own rectangle.</summary>
     internal UiPlacement RootPlacement(UiRect root)
     {
-        if (Mode == CanvasMode.WorldAnchored) return WorldPlacement(root, ProjectedAnchor() ?? Nowhere);
-        float factor = ScaleFactor;
+        if (Mode == CanvasMode.WorldAnchored)
+        {
+            var view = System.CurrentView();
+            return WorldPlacement(root, ProjectedAnchor(view) ?? Nowhere, view.Screen);
+        }
+        float factor = RootScaleFactor(System.ScreenSize);
         var scale = new Vector2(factor, factor);
         var screen = System.ScreenSize;
         var units = new Vector2(MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)) / factor;

@@ -7,9 +7,9 @@ namespace Relicora.Engine;
 /// </summary>
 internal sealed class UiDrawer(UiSystem system)
 {
-    public void DrawCanvas(IUiPainter painter, Canvas canvas)
+    public void DrawCanvas(IUiPainter painter, Canvas canvas, in UiView view)
     {
-        if (!canvas || !canvas.TryPlaceOnScreen(out var placement)) return;
+        if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return;
         var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
         DrawNode(painter, canvas.GameObject, placement, alpha, null);
     }

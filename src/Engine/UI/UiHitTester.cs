@@ -15,19 +15,19 @@ internal sealed class UiHitTester
     readonly List<Candidate> candidates = new();
 
     /// <summary>The topmost hit over canvases given bottom first (in draw order).</summary>
-    public UiGraphic? Raycast(IReadOnlyList<Canvas> canvasesInDrawOrder, Vector2 point)
+    public UiGraphic? Raycast(IReadOnlyList<Canvas> canvasesInDrawOrder, in UiView view, Vector2 point)
     {
         for (int i = canvasesInDrawOrder.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastCanvas(canvasesInDrawOrder[i], point);
+            var hit = RaycastCanvas(canvasesInDrawOrder[i], view, point);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    UiGraphic? RaycastCanvas(Canvas canvas, Vector2 point)
+    UiGraphic? RaycastCanvas(Canvas canvas, in UiView view, Vector2 point)
     {
-        if (!canvas || !canvas.TryPlaceOnScreen(out var placement)) return null;
+        if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return null;
         if (canvas.Mode == CanvasMode.WorldAnchored && canvas.IsRoot && !Canvas.MayHit(placement, point)) return null;
         var (_, blocks) = UiTree.GroupsAbove(canvas.GameObject);
         if (!blocks) return null;

@@ -148,7 +148,14 @@ public sealed class UiSystem
     public void ClearSelection() => SetSelected(null);
 
     /// <summary>The topmost raycast target at a window point, or null.</summary>
-    public UiGraphic? Raycast(Vector2 screen) => hitTester.Raycast(CanvasesInDrawOrder(), screen);
+    public UiGraphic? Raycast(Vector2 screen) => hitTester.Raycast(CanvasesInDrawOrder(), CurrentView(), screen);
+
+    /// <summary>The main camera's projection and the window as they are now, for a pass over the canvases.</summary>
+    internal UiView CurrentView()
+    {
+        var camera = context.Rendering.MainCamera;
+        return new UiView(camera is not null, camera?.CurrentProjection() ?? default, ScreenSize);
+    }
 
     // ---- registration ---------------------------------------------------------------------
 
@@ -409,13 +416,14 @@ public sealed class UiSystem
         layoutCanvases.AddRange(awakeCanvases);
         try
         {
+            var view = CurrentView();
             int laidOut = 0;
             foreach (var canvas in layoutCanvases)
             {
                 if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
                 // A canvas out of view is skipped; it remembers a pass it missed and catches up
                 // when it comes into view, even on a frame when nothing else changed.
-                if (!canvas.IsOnScreen)
+                if (!canvas.IsOnScreenIn(view))
                 {
                     if (run) canvas.MissedLayout = true;
                     continue;
@@ -448,7 +456,8 @@ public sealed class UiSystem
     {
         DropDeadPopup();
         var canvases = CanvasesInDrawOrder();
-        for (int i = 0; i < canvases.Count; i++) drawer.DrawCanvas(painter, canvases[i]);
+        var view = CurrentView();
+        for (int i = 0; i < canvases.Count; i++) drawer.DrawCanvas(painter, canvases[i], view);
         popup?.Draw(painter, this);
     }
 }
