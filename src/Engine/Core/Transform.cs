@@ -233,6 +233,7 @@ public sealed class Transform : Component
         Version++;
         if (worldDirty) return;
         worldDirty = true;
+        GameObject.World.PlacementChanged();
         // Only a clean transform reports: its colliders were sorted and its renderers' bounds taken
         // at a clean placement, so a transform that is already dirty has reported since.
         if (GameObject.ColliderCount > 0) GameObject.World.Context.Physics.ObjectMoved(GameObject);

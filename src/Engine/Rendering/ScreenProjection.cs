@@ -9,6 +9,8 @@ namespace Relicora.Engine;
 internal readonly struct ScreenProjection(Matrix4x4 viewProjection, Vector2 pixelSize, Vector3 position, Vector3 forward, float nearClipPlane)
 {
     readonly Matrix4x4 viewProjection = viewProjection;
+    readonly Vector3 position = position;
+    readonly Vector3 forward = forward;
 
     public Vector2 PixelSize { get; } = pixelSize;
     public float NearClipPlane { get; } = nearClipPlane;
@@ -22,4 +24,9 @@ internal readonly struct ScreenProjection(Matrix4x4 viewProjection, Vector2 pixe
         float y = (1f - clip.Y / w) * 0.5f * PixelSize.Y;
         return new Vector3(x, y, Vector3.Dot(world - position, forward));
     }
+
+    /// <summary>Whether the other projection puts every point where this one does.</summary>
+    public bool SameAs(in ScreenProjection other) =>
+        viewProjection == other.viewProjection && PixelSize == other.PixelSize && position == other.position
+        && forward == other.forward && NearClipPlane == other.NearClipPlane;
 }

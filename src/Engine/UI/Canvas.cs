@@ -179,13 +179,46 @@ public sealed class Canvas : Component
 
     bool PlaceWorldRoot(in UiView view, out UiPlacement placement)
     {
+        var root = Rect;
+        var key = new PlacementKey(view.Version, WorldTarget, WorldOffset, WorldPoint, root.SizeDelta, root.Pivot,
+            RootScaleFactor(view.Screen));
+        if (placed.Key.Version != 0 && placed.Key.Matches(key))
+        {
+            placement = placed.Placement;
+            return placed.OnScreen;
+        }
         var anchor = ProjectedAnchor(view);
-        placement = WorldPlacement(Rect, anchor ?? Nowhere, view.Screen);
-        if (anchor is null) return false;
-        var screen = view.Screen;
-        var r = placement.Screen;
-        return r.X + r.Width > -ViewMargin && r.Y + r.Height > -ViewMargin
-            && r.X < screen.X + ViewMargin && r.Y < screen.Y + ViewMargin;
+        placement = WorldPlacement(root, anchor ?? Nowhere, view.Screen);
+        bool onScreen = false;
+        if (anchor is not null)
+        {
+            var screen = view.Screen;
+            var r = placement.Screen;
+            onScreen = r.X + r.Width > -ViewMargin && r.Y + r.Height > -ViewMargin
+                && r.X < screen.X + ViewMargin && r.Y < screen.Y + ViewMargin;
+        }
+        placed = new PlacedRoot(key, placement, onScreen);
+        return onScreen;
+    }
+
+    // Where the badge went last: every pass (the input, the layout, the drawing) asks each of
+    // hundreds of badges, and while neither the camera nor anything in the world moved the
+    // answer is the one found before.
+    PlacedRoot placed;
+
+    readonly record struct PlacedRoot(PlacementKey Key, UiPlacement Placement, bool OnScreen);
+
+    readonly struct PlacementKey(int version, Transform? target, Vector3 offset, Vector3 point, Vector2 size, Vector2 pivot, float factor)
+    {
+        public readonly int Version = version;
+        readonly Transform? target = target;
+        readonly Vector3 offset = offset, point = point;
+        readonly Vector2 size = size, pivot = pivot;
+        readonly float factor = factor;
+
+        public bool Matches(in PlacementKey other) =>
+            Version == other.Version && ReferenceEquals(target, other.target) && offset == other.offset
+            && point == other.point && size == other.size && pivot == other.pivot && factor == other.factor;
     }
 
     UiPlacement WorldPlacement(UiRect root, Vector2 anchor, Vector2 screen)
@@ -203,6 +236,11 @@ public sealed class Canvas : Component
         if (Mode == CanvasMode.WorldAnchored)
         {
             var view = System.CurrentView();
+            if (ReferenceEquals(root, Rect))
+            {
+                PlaceWorldRoot(view, out var placement);
+                return placement;
+            }
             return WorldPlacement(root, ProjectedAnchor(view) ?? Nowhere, view.Screen);
         }
         float factor = RootScaleFactor(System.ScreenSize);

@@ -154,8 +154,23 @@ public sealed class UiSystem
     internal UiView CurrentView()
     {
         var camera = context.Rendering.MainCamera;
-        return new UiView(camera is not null, camera?.CurrentProjection() ?? default, ScreenSize);
+        var projection = camera?.CurrentProjection() ?? default;
+        bool hasCamera = camera is not null;
+        var screen = ScreenSize;
+        int placements = context.World.PlacementVersion;
+        if (hasCamera != lastView.HasCamera || !projection.SameAs(lastView.Projection) || screen != lastView.Screen
+            || placements != lastViewPlacements)
+        {
+            lastView = new UiView(hasCamera, projection, screen, lastView.Version + 1);
+            lastViewPlacements = placements;
+        }
+        return lastView;
     }
+
+    // The view of the last pass: the input, the layout and the drawing of a frame in which
+    // nothing moved share one version, and a still camera keeps it from frame to frame.
+    UiView lastView = new(false, default, default, 0);
+    int lastViewPlacements = -1;
 
     // ---- registration ---------------------------------------------------------------------
 

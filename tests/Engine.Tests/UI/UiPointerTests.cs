@@ -286,6 +286,39 @@ public class UiPointerTests : UiFixture
         Assert.False(Interface.IsPointerOverUi);
     }
 
+    [Fact]
+    public void A_world_anchored_canvas_follows_its_target_while_the_camera_stands_still()
+    {
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var rig = new GameObject("Rig");
+        var item = new GameObject("Item", rig.Transform);
+        item.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var pin = UiFactory.Canvas("Pin Canvas", 0, CanvasMode.WorldAnchored);
+        pin.WorldTarget = item.Transform;
+        pin.WorldPoint = new Vector3(0, 0, -10);
+        pin.Rect.Pivot = UiRect.BottomCenter;
+        pin.Rect.SizeDelta = new Vector2(200, 100);
+        var button = ButtonAt(pin.Transform, "Pin", Vector2.Zero, new Vector2(200, 100));
+        var clicks = new SignalCounter(button.OnClick);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+
+        // Moved by its parent: behind the camera, then back in front.
+        rig.Transform.Position = new Vector3(0, 0, -30);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+        rig.Transform.Position = Vector3.Zero;
+        Host.Step();
+        AssertNear(new Vector2(860, 440), pin.Rect.ScreenRect.Position);
+
+        // A target that is gone leaves the canvas on its own point, behind the camera.
+        EngineObject.Destroy(item);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+        Assert.False(Interface.IsPointerOverUi);
+    }
+
     static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");
 }
