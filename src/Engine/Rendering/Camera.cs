@@ -114,6 +114,11 @@ public sealed class Camera : Component
 
     public Matrix4x4 ViewProjectionMatrix => CurrentViewProjection(Aspect);
 
+    internal Matrix4x4 ViewProjection(float aspect) => CurrentViewProjection(aspect);
+
+    /// <summary>The render world's memo of this camera's last draw list.</summary>
+    internal DrawListMemo? DrawList;
+
     /// <summary>What the camera sees for a picture of the given width over height.</summary>
     public ViewFrustum Frustum(float aspect) => ViewFrustum.FromViewProjection(CurrentViewProjection(aspect));
 

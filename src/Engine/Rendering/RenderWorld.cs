@@ -114,23 +114,90 @@ public sealed class RenderWorld
     public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> into)
     {
         into.Clear();
-        var frustum = camera.Frustum(aspect);
+        var viewProjection = camera.ViewProjection(aspect);
         if (removedRenderers > 0) CloseRendererGaps();
-        var list = renderers;
         int geometryChanges = Mesh.GeometryChanges;
         if (geometryChanges != seenGeometryChanges)
         {
             // Some mesh somewhere has new geometry: every entry looks at its mesh again.
             seenGeometryChanges = geometryChanges;
-            for (int i = 0; i < list.Count; i++) entries[i].Stale = true;
+            for (int i = 0; i < renderers.Count; i++) entries[i].Stale = true;
+            ListChanged();
         }
-        for (int i = 0; i < list.Count; i++)
+        var memo = camera.DrawList ??= new DrawListMemo();
+        if (memo.ListVersion == listVersion && memo.ViewProjection == viewProjection && memo.CullingMask == camera.CullingMask)
+            LookAtChanged(memo, camera, ViewFrustum.FromViewProjection(viewProjection));
+        else
+            LookAtAll(memo, camera, viewProjection);
+        into.AddRange(memo.List);
+    }
+
+    // A camera that has not moved over a list that kept its renderers in place tests only those
+    // that moved or changed since it last looked: a still museum frame tests none of its
+    // thousands of renderers.
+    void LookAtChanged(DrawListMemo memo, Camera camera, in ViewFrustum frustum)
+    {
+        bool flipped = false;
+        for (int n = memo.ChangesSeen - changeLogStart; n < changeLog.Count; n++)
         {
-            ref var entry = ref entries[i];
-            if (entry.Stale) entry = RenderEntry.Of(list[i]!);
-            if (!entry.HasMesh || !camera.SeesLayer(entry.Layer)) continue;
-            if (frustum.Intersects(entry.Bounds)) into.Add(list[i]!);
+            int i = changeLog[n];
+            bool visible = IsVisible(i, camera, frustum);
+            if (visible == memo.Visible[i]) continue;
+            memo.Visible[i] = visible;
+            flipped = true;
         }
+        memo.ChangesSeen = changeLogStart + changeLog.Count;
+        if (!flipped) return;
+        memo.List.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (memo.Visible[i]) memo.List.Add(renderers[i]!);
+    }
+
+    void LookAtAll(DrawListMemo memo, Camera camera, in System.Numerics.Matrix4x4 viewProjection)
+    {
+        var frustum = ViewFrustum.FromViewProjection(viewProjection);
+        if (memo.Visible.Length < renderers.Count) memo.Visible = new bool[entries.Length];
+        memo.List.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            bool visible = IsVisible(i, camera, frustum);
+            memo.Visible[i] = visible;
+            if (visible) memo.List.Add(renderers[i]!);
+        }
+        memo.ListVersion = listVersion;
+        memo.ViewProjection = viewProjection;
+        memo.CullingMask = camera.CullingMask;
+        memo.ChangesSeen = changeLogStart + changeLog.Count;
+    }
+
+    bool IsVisible(int i, Camera camera, in ViewFrustum frustum)
+    {
+        ref var entry = ref entries[i];
+        if (entry.Stale) entry = RenderEntry.Of(renderers[i]!);
+        return entry.HasMesh && camera.SeesLayer(entry.Layer) && frustum.Intersects(entry.Bounds);
+    }
+
+    // Renderers whose entries went stale, in order, for the cameras' memos; the whole list
+    // counts as changed when renderers come or go (their indices move) or the log grows long.
+    readonly List<int> changeLog = new();
+    int changeLogStart;
+    int listVersion;
+
+    void ListChanged()
+    {
+        listVersion++;
+        changeLogStart += changeLog.Count;
+        changeLog.Clear();
+    }
+
+    void MarkStale(int index)
+    {
+        ref var entry = ref entries[index];
+        // A stale entry is in the log already, after every memo's last look at it.
+        if (entry.Stale) return;
+        entry.Stale = true;
+        if (changeLog.Count >= Math.Max(256, renderers.Count / 4)) ListChanged();
+        else changeLog.Add(index);
     }
 
     /// <summary>The renderers of an object that moved (or whose layer changed) take their entries again.</summary>
@@ -138,12 +205,12 @@ public sealed class RenderWorld
     {
         var components = go.ComponentList;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is MeshRenderer { RenderIndex: >= 0 } renderer) entries[renderer.RenderIndex].Stale = true;
+            if (components[i] is MeshRenderer { RenderIndex: >= 0 } renderer) MarkStale(renderer.RenderIndex);
     }
 
     internal void RendererChanged(MeshRenderer renderer)
     {
-        if (renderer.RenderIndex >= 0) entries[renderer.RenderIndex].Stale = true;
+        if (renderer.RenderIndex >= 0) MarkStale(renderer.RenderIndex);
     }
 
     struct RenderEntry
@@ -181,6 +248,7 @@ public sealed class RenderWorld
         renderers.Add(r);
         if (entries.Length < renderers.Count) Array.Resize(ref entries, entries.Length * 2);
         entries[r.RenderIndex] = new RenderEntry { Stale = true };
+        ListChanged();
         r.GameObject.RendererCount++;
         r.Mesh?.AddListedUse(1);
     }
@@ -192,6 +260,7 @@ public sealed class RenderWorld
         renderers[index] = null;
         r.RenderIndex = -1;
         removedRenderers++;
+        ListChanged();
         r.GameObject.RendererCount--;
         r.Mesh?.AddListedUse(-1);
     }
@@ -208,6 +277,7 @@ public sealed class RenderWorld
         }
         renderers.RemoveRange(kept, renderers.Count - kept);
         removedRenderers = 0;
+        ListChanged();
     }
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);

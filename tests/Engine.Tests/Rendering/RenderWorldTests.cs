@@ -185,6 +185,36 @@ public class RenderWorldTests : IDisposable
         Assert.Equal(["reshaped", "swapped"], Visible(camera));
     }
 
+    [Fact]
+    public void Still_cameras_keep_lists_of_their_own_that_follow_every_change()
+    {
+        var front = AddCamera("Front", Camera.MainCameraTag);
+        var back = AddCamera("Back", "Untagged");
+        back.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        MeshRenderer Place(string name, float z)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(0, 0, z);
+            return go.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        }
+        var ahead = Place("ahead", 10);
+        var behind = Place("behind", -10);
+        Assert.Equal(["ahead"], Visible(front));
+        Assert.Equal(["behind"], Visible(back));
+
+        // Each change below leaves both cameras where they were.
+        ahead.Transform.Position = new Vector3(0, 0, -12);
+        Assert.Equal((string[])[], Visible(front));
+        Assert.Equal(["ahead", "behind"], Visible(back));
+        behind.Enabled = false;
+        Assert.Equal(["ahead"], Visible(back));
+        back.CullingMask = 0;
+        Assert.Equal((string[])[], Visible(back));
+        behind.Enabled = true;
+        Place("late", 5);
+        Assert.Equal(["late"], Visible(front));
+    }
+
     List<string> Visible(Camera camera)
     {
         var visible = new List<MeshRenderer>();
