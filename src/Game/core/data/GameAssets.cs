@@ -21,6 +21,8 @@ public static class GameAssets
         typeof(MissingArtifactPrefabs),
         typeof(DefaultMuseumItems),
         typeof(ItemModel),
+        typeof(ContinentOutlines),
+        typeof(Excavation.ExcavationToolData),
     ];
 
     public static void Register(ResourceStore store)
