@@ -271,24 +271,33 @@ public class DigSiteTests
     }
 
     [Fact]
-    public void A_tool_record_with_odd_durabilities_and_a_tool_missing_gives_every_tab_a_sound_tool()
+    public void A_tool_record_with_odd_levels_and_durabilities_and_a_tool_missing_gives_every_tab_a_sound_tool()
     {
         using var game = InMuseum();
         var shovel = game.Asset<ExcavationToolData>(ExcavationTemplates.ShovelPath);
         var pickaxe = game.Asset<ExcavationToolData>(ExcavationTemplates.PickaxePath);
+        var scanner = game.Asset<ExcavationToolData>(ExcavationTemplates.ScannerPath);
+        // Levels no tool has: the file still reads, and only those fields are brought into range.
         SaveSystem.Save(new ExcavationToolsState
         {
             toolStates =
             [
-                new ToolState { id = shovel.ItemGuid, currentToolLevel = ToolLevel.Professional, currentDurability = float.NaN },
-                new ToolState { id = pickaxe.ItemGuid, currentToolLevel = ToolLevel.Decent, currentDurability = 1e9f },
+                new ToolState { id = shovel.ItemGuid, currentToolLevel = (ToolLevel)7, currentDurability = float.NaN },
+                new ToolState { id = pickaxe.ItemGuid, currentToolLevel = (ToolLevel)(-3), currentDurability = 1e9f },
+                new ToolState { id = scanner.ItemGuid, currentToolLevel = ToolLevel.Decent, currentDurability = 3 },
                 new ToolState { id = Guid.NewGuid(), currentToolLevel = ToolLevel.Decent, currentDurability = 3 },
             ],
         });
         game.Dig.Enter();
         var dig = game.Dig;
+        Assert.Empty(game.Panels.AlertTitles);
+        Assert.False(File.Exists(game.PathOf(SaveNames.ExcavationToolsState + ".bin.bad")), "the record was taken for damaged");
+        Assert.Equal(ToolLevel.Decent, dig.Tab("Scanner").ThisToolLevel);
+        Assert.Equal(3f, dig.Tab("Scanner").CurrentDurability);
         Assert.Equal(ToolLevel.Professional, dig.Tab("Shovel").ThisToolLevel);
+        Assert.Equal(ToolLevel.Rusty, dig.Tab("Pickaxe").ThisToolLevel);
         Assert.Equal(dig.Tab("Pickaxe").MaxDurability, dig.Tab("Pickaxe").CurrentDurability);
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("currentToolLevel 7 is outside 0..2"));
         var hammer = dig.Tab("Jackhammer");
         Assert.Equal(ToolLevel.Rusty, hammer.ThisToolLevel);
         Assert.True(hammer.MaxDurability > 0);
