@@ -116,10 +116,13 @@ public static class ExcavationScene
         var terrain = go.AddComponent<Terrain>();
         terrain.Initialize(TerrainResolution, new Vector3(TerrainSize, TerrainHeight, TerrainSize));
         terrain.Material = material;
+        var lining = new GameObject("Box Lining", go.Transform).AddComponent<MeshRenderer>();
+        lining.Material = material;
         return go.AddComponent<TerrainController>(t =>
         {
             t.thisTerrain = terrain;
             t.colorSource = material;
+            t.lining = lining;
         });
     }
 
