@@ -27,7 +27,6 @@ public static class DigEntryRun
     /// <summary>Back on the map with a fresh hand-over, so the next entry builds a new site.</summary>
     public static void ToTheMap(BenchGame game)
     {
-        Console.WriteLine("TO MAP");
         if (GameManagerRC.Instance is not { } manager) throw new InvalidOperationException("No game manager.");
         manager.LoadScene(SceneNames.Map, null);
         game.Host.StepUntil(() => !manager.IsChangingScene, maxFrames: 600);
@@ -52,23 +51,33 @@ public static class DigEntryRun
         return times;
     }
 
-    /// <summary>... -- dig N: N entries, then the slowest frames with their place in the entry.</summary>
+    /// <summary>
+    /// ... -- dig N: N entries, each entry's frames over 1 ms (frame:ms) with the collector's pause
+    /// in it, then the slowest frames over all entries with their place in the entry.
+    /// </summary>
     public static int Run(int entries)
     {
         using var game = StartGame();
         var worst = new double[(int)Math.Ceiling(EntrySeconds / HeadlessHost.DefaultFrameSeconds)];
+        var slowestOfEach = new List<double>();
         for (int e = 0; e < entries; e++)
         {
             ToTheMap(game);
+            var paused = GC.GetTotalPauseDuration();
             var times = Enter(game);
+            double pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
             // The first entries pay for the compiler; they say nothing of the game's own frames.
             if (e < Math.Min(3, entries - 1)) continue;
-            Console.WriteLine("ENTRY " + string.Join(" ", times.Select((t, i) => (t, i)).Where(p => p.t > 1).Select(p => $"{p.i}:{p.t:0.0}")));
+            var slow = times.Select((t, i) => (t, i)).Where(p => p.t > 1).Select(p => $"{p.i}:{p.t:0.0}");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"entry {e}: {string.Join(" ", slow)} (collector paused {pause:0.0} ms)"));
             for (int i = 0; i < times.Length; i++) worst[i] = Math.Max(worst[i], times[i]);
+            slowestOfEach.Add(times.Max());
         }
-        var slowest = worst.Select((ms, frame) => (ms, frame)).OrderByDescending(f => f.ms).Take(8);
+        var slowest = worst.Select((ms, frame) => (ms, frame)).OrderByDescending(f => f.ms).Take(5);
         foreach (var (ms, frame) in slowest)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame {frame,3} ({frame * HeadlessHost.DefaultFrameSeconds:0.000} s): slowest {ms:0.00} ms"));
+        slowestOfEach.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slowest frame of an entry: median {slowestOfEach[slowestOfEach.Count / 2]:0.00} ms, worst {slowestOfEach[^1]:0.00} ms (budget 8 ms)"));
         return 0;
     }
 }

@@ -114,6 +114,16 @@ public sealed class Terrain : Component
         }
     }
 
+    /// <summary>Every sample at one height (clamped to 0..1): a new level surface, without a sample-by-sample write.</summary>
+    public void Fill(float height)
+    {
+        height = float.IsNaN(height) ? 0f : Math.Clamp(height, 0f, 1f);
+        var all = System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref heights[0, 0], heights.Length);
+        if (!all.ContainsAnyExcept(height)) return;
+        all.Fill(height);
+        MarkAllDirty();
+    }
+
     /// <summary>
     /// Cuts the quad whose corner of least row and column is at (row, column) out of the surface,
     /// or fills it again: where something else is the ground, such as a dug box of cells.

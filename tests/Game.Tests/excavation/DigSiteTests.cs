@@ -411,6 +411,38 @@ public class DigSiteTests
         }
     }
 
+    [Fact]
+    public void A_column_dug_at_the_box_edge_leaves_the_ground_around_level_and_the_lining_reaches_the_floor()
+    {
+        using var game = InMuseum();
+        game.Dig.Enter();
+        var dig = game.Dig;
+        var terrain = dig.Site.terrain!.thisTerrain!;
+        game.RunFor(0.5);
+        Assert.False(terrain.HasPendingChunks, "the terrain is still being built after the fade");
+        int built = terrain.ChunkBuilds;
+
+        dig.DigColumnDown(0, 0);
+        game.Step();
+        // Nothing the terrain draws moved: the strikes cost no terrain rebuild.
+        Assert.Equal(built, terrain.ChunkBuilds);
+        float top = terrain.WorldHeightAt(0, 0);
+        for (int row = 0; row + 1 < terrain.HeightmapResolution; row++)
+            for (int column = 0; column + 1 < terrain.HeightmapResolution; column++)
+            {
+                if (terrain.IsHole(row, column)) continue;
+                for (int corner = 0; corner < 4; corner++)
+                    Assert.True(terrain.WorldHeightAt(row + corner / 2, column + corner % 2) == top, $"quad ({row}, {column}) slopes");
+            }
+
+        // The rim is level with the box's top and the walls go down to the invincible row's bottom.
+        var lining = dig.Site.terrain.lining!;
+        var bounds = lining.Mesh!.Bounds;
+        float floor = -SiteGround.RowHeight * dig.Site.depth;
+        Assert.Equal(top, lining.Transform.TransformPoint(bounds.Max).Y, 3);
+        Assert.Equal(top + floor, lining.Transform.TransformPoint(bounds.Min).Y, 3);
+    }
+
     /// <summary>A saved entry of the default site with one artifact, as a site left after a first visit.</summary>
     static ExcavationSiteState Entry(int depth, int[,]? depths = null) => new()
     {

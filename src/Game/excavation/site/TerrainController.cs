@@ -49,6 +49,8 @@ public sealed class TerrainController : Component
     readonly Color[] colors = new Color[8];
     static readonly string[] ColorNames = [ToppingColor, ToppingNoiseColor, TopColor, TopNoiseColor, MidColor, MidNoiseColor, BottomColor, BottomNoiseColor];
     bool liningDirty;
+    // The frame that builds the scene has enough to do; the lining goes up in the one after it.
+    int liningFramesToWait;
 
     public void InitTerrainController()
     {
@@ -58,6 +60,7 @@ public sealed class TerrainController : Component
         for (int row = 0; row < res; row++)
             for (int column = 0; column < res; column++)
                 terrainHeightMap[row, column] = UndugHeight;
+        thisTerrain.Fill(UndugHeight);
         ReadColors();
         thisTerrain.VertexColor = ColorAt;
         thisTerrain.ChunkBuildsPerFrame = chunkBuildsPerFrame;
@@ -65,6 +68,7 @@ public sealed class TerrainController : Component
         CutOutTheBox();
         UpdateTerrain();
         liningDirty = true;
+        liningFramesToWait = 1;
     }
 
     void CutOutTheBox()
@@ -79,6 +83,11 @@ public sealed class TerrainController : Component
     protected override void LateUpdate()
     {
         if (!liningDirty) return;
+        if (liningFramesToWait > 0)
+        {
+            liningFramesToWait--;
+            return;
+        }
         liningDirty = false;
         BuildLining();
     }
@@ -106,7 +115,9 @@ public sealed class TerrainController : Component
     {
         if (Site() is not { } site) return;
         SetColumn(i, j, site.depthMap[i, j]);
-        UpdateTerrainHeightMap();
+        int row = j + SiteOffset, column = i + SiteOffset;
+        if ((uint)row < (uint)terrainHeightMap.GetLength(0) && (uint)column < (uint)terrainHeightMap.GetLength(1))
+            thisTerrain?.SetHeights(column, row, new[,] { { terrainHeightMap[row, column] } });
     }
 
     void SetColumn(int x, int z, int dugDepth)
