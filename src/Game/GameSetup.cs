@@ -21,9 +21,11 @@ public static class GameSetup
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
         MuseumSetup.Register(context);
+        TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);
+        MapSetup.Register(context);
         GameScenes.Register(context.Scenes);
         // Sound is made off the main thread: the effects, then the museum's loops (the first level after the splash).
         context.Audio.Prepare(SynthesizedAudio.Shared.InPlayOrder(LevelMusic.MuseumScene));
