@@ -22,6 +22,7 @@ public static class GameSetup
         ShellSetup.Register(context);
         MissionsSetup.Register(context);
         MuseumSetup.Register(context);
+        TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);
