@@ -20,6 +20,7 @@ public static class GameSetup
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
+        MissionsSetup.Register(context);
         MuseumSetup.Register(context);
         TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);

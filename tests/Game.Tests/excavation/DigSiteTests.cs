@@ -7,7 +7,7 @@ namespace Relicora.Game.Tests.Excavation;
 
 public class DigSiteTests
 {
-    static TestGame InMuseum() => TestGame.Create().StartingIn(SceneNames.Museum).Start();
+    static TestGame InMuseum() => TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
 
     [Fact]
     public void A_handed_over_site_is_drawn_new_and_then_restored_cell_for_cell_with_the_dug_column_and_the_tool_wear()

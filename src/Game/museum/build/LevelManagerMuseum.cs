@@ -15,6 +15,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public MuseumCanvas? MuseumCanvasManagerRef;
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;
+    public DirtinessController? DirtinessControllerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;
