@@ -21,6 +21,7 @@ public static class GameSetup
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
         MuseumSetup.Register(context);
+        CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
         DialoguePortraits.Register(context.Ui.Sprites);
         GameScenes.Register(context.Scenes);
