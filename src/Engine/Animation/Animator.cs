@@ -28,10 +28,13 @@ public sealed class Animator : Component
             StateTime = 0f;
             BlendWeight = 1f;
             blendDuration = 0f;
+            mayTransition = true;
         }
     }
 
     float blendDuration;
+    // Transitions can only newly hold after a parameter changed or a state was entered: until then a frame just runs the clocks.
+    bool mayTransition = true;
 
     /// <summary>When set, the standing poses may move the model away from its object; the game decides what that means.</summary>
     public bool ApplyRootMotion { get; set; }
@@ -82,13 +85,15 @@ public sealed class Animator : Component
 
     public void SetValue(int index, float value)
     {
-        if ((uint)index < (uint)values.Length) values[index] = value;
+        if ((uint)index >= (uint)values.Length || values[index] == value) return;
+        values[index] = value;
+        mayTransition = true;
     }
 
     void Set(string name, float value, AnimatorParameterType type)
     {
         int index = Checked(name, type);
-        if (index >= 0) values[index] = value;
+        if (index >= 0) SetValue(index, value);
     }
 
     float Get(string name, AnimatorParameterType type)
@@ -130,6 +135,8 @@ public sealed class Animator : Component
             BlendWeight = blendDuration > 0f ? Math.Min(1f, BlendWeight + seconds / blendDuration) : 1f;
             if (BlendWeight >= 1f) PreviousState = -1;
         }
+        if (!mayTransition) return;
+        mayTransition = false;
         var transitions = controller.Transitions;
         for (int pass = 0; pass < 2; pass++)
             for (int i = 0; i < transitions.Count; i++)
@@ -166,6 +173,8 @@ public sealed class Animator : Component
     {
         foreach (var c in t.Conditions)
             if (controller!.Parameters[c.Parameter].Type == AnimatorParameterType.Trigger) values[c.Parameter] = 0f;
+        // The new state's own transitions get their turn next frame.
+        mayTransition = true;
         PreviousState = t.Duration > 0f ? CurrentState : -1;
         PreviousStateTime = StateTime;
         CurrentState = t.To;

@@ -176,7 +176,7 @@ public sealed class NpcManager : Component
         }
         visitor.SetNewVisitor(inside);
         // A visitor with nowhere to go has removed itself already.
-        if (visitor) visitors.Add(go);
+        if (!go.IsPendingDestroy && go) visitors.Add(go);
         return visitor;
     }
 
