@@ -15,6 +15,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public MuseumCanvas? MuseumCanvasManagerRef;
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;
+    public DirtinessController? DirtinessControllerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;
@@ -48,8 +49,12 @@ public sealed class LevelManagerMuseum : LevelManagerBase
             decorations.InitDecorationManager();
             startupSteps.Add(MuseumStartupStep.Decorations);
         }
-        foreach (var later in (ReadOnlySpan<MuseumStartupStep>)[MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt])
-            Log.Info($"Museum start-up: no {later} manager in this scene yet.");
+        Log.Info($"Museum start-up: no {MuseumStartupStep.CashRegister} manager in this scene yet.");
+        if (DirtinessControllerRef is { } dirt)
+        {
+            dirt.InitDirtynessManager();
+            startupSteps.Add(MuseumStartupStep.Dirt);
+        }
         // Any stored value, even an empty one, means the player has seen the camera tutorial.
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))
         {
