@@ -56,16 +56,24 @@ public static class CharacterTemplates
     static Template[] Find(TemplateRegistry templates, string[] names) =>
         [.. names.Select(templates.Get).OfType<Template>()];
 
-    static GameObject Visitor(CharacterModelLibrary library, string model, float scale, float speed)
+    static GameObject Visitor(CharacterModelLibrary library, string model, float scale, float speed) =>
+        Character<VisitorNpcBehaviour>("Visitor", library, model, scale, speed);
+
+    /// <summary>
+    /// A person who walks the museum: a walking agent, the behaviour of its kind (staff are made
+    /// the same way, with their own behaviour and model) and a posed, recoloured person model.
+    /// </summary>
+    public static GameObject Character<TBehaviour>(string name, CharacterModelLibrary library, string model, float scale, float speed)
+        where TBehaviour : NpcBaseBehaviour, new()
     {
-        var root = new GameObject("Visitor");
+        var root = new GameObject(name);
         var agent = root.AddComponent<WalkingAgent>();
         agent.Speed = speed;
         agent.AngularSpeed = 540f;
         agent.Acceleration = 6f;
-        var visitor = root.AddComponent<VisitorNpcBehaviour>();
+        var character = root.AddComponent<TBehaviour>();
         var npcModel = Person(library, model, root, scale);
-        visitor.animatorRef = npcModel?.GetComponent<Animator>();
+        character.animatorRef = npcModel?.GetComponent<Animator>();
         return root;
     }
 
