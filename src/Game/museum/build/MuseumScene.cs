@@ -54,16 +54,20 @@ public static class MuseumScene
         input.floorPainter = floorPainter;
         input.roomBuilder = roomBuilder;
 
-        manager.NpcManagerRef = MuseumStreet.Build(hub, world.Transform, -CellSize * GridLength / 2f);
+        var characters = MuseumStreet.Build(hub, world.Transform, -CellSize * GridLength / 2f);
+        manager.NpcManagerRef = characters;
+        MuseumStaff.Build(characters, world.Transform, manager);
         var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
         decorations.floorPainter = floorPainter;
         decorations.roomBuilder = roomBuilder;
         decorations.artifactCanvas = ArtifactCanvas.Create();
         decorations.artifactDetails = ArtifactDetailsUI.Create();
         manager.DecorationManagerRef = decorations;
-        manager.MuseumCanvasManagerRef = MuseumCanvas.Create();
-        manager.museumCanvasRef = manager.MuseumCanvasManagerRef.Transform;
+        var hud = MuseumCanvas.Create();
+        manager.MuseumCanvasManagerRef = hud;
+        manager.museumCanvasRef = hud.Transform;
         manager.inputTutorialPrefab = Templates.Get(CameraTutorialTemplate.Name);
+        hud.staffUI = characters.hrControllerRef;
     }
 
     static Camera BuildCamera()

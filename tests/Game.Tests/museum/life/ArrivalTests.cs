@@ -5,7 +5,7 @@ namespace Relicora.Game.Tests.museum.life;
 
 public class ArrivalTests
 {
-    /// <summary>The default museum with four artifacts and four palms, its doors shut, nobody in it and the bus parked.</summary>
+    /// <summary>The default museum with four artifacts and four palms, its doors shut, nobody in it, no garbage coming to change the capacity and the bus parked.</summary>
     static TestGame QuietMuseum()
     {
         var game = TestGame.Create().WithFrameSeconds(1 / 30.0).WithRandom(new SystemRandomSource(11)).StartingIn(SceneNames.Museum).Load();
@@ -17,6 +17,7 @@ public class ArrivalTests
         game.Start();
         var characters = game.Museum.Characters;
         characters.museumIsOpenedForVisitors = false;
+        game.Museum.Dirt.Enabled = false;
         foreach (var visitor in game.Museum.Visitors()) characters.DeleteVisitor(visitor.GameObject);
         game.Step();
         var bus = characters.bus!;

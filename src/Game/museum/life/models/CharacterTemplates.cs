@@ -16,6 +16,8 @@ public static class CharacterTemplates
     public const string Sedan = "Vehicle/Sedan";
     public const string Van = "Vehicle/Van";
     public const string HornEffect = "Effect/CarHorn";
+    public const string Janitor = "Staff/Janitor";
+    public const string Security = "Staff/Security";
 
     public const string ModelObjectName = "Model";
     const float ChildScale = 0.72f;
@@ -23,6 +25,8 @@ public static class CharacterTemplates
     const float ChildSpeed = 1.5f;
     const float WalkerSpeed = 1.4f;
     const float CarSpeed = 9f;
+    const float StaffSpeed = 1.6f;
+    static readonly string[] UniformSlots = ["Skin", "Hair"];
 
     static readonly string[] Visitors = [VisitorMan, VisitorWoman, VisitorChild];
     static readonly string[] Walkers = [WalkerMan, WalkerWoman];
@@ -41,6 +45,9 @@ public static class CharacterTemplates
         t.Register(Sedan, () => Vehicle(library, "Sedan", new Vector3(1.9f, 1.5f, 4.3f), context.Templates.Get(HornEffect)));
         t.Register(Van, () => Vehicle(library, "Van", new Vector3(1.9f, 2.1f, 4.7f), context.Templates.Get(HornEffect)));
         t.Register(HornEffect, BuildHorn);
+        // Staff wear their uniform: only skin and hair vary.
+        t.Register(Janitor, () => Character<JanitorNpcBehaviour>("Janitor", library, "Janitor", 1f, StaffSpeed, UniformSlots));
+        t.Register(Security, () => Character<SecurityNpcBehaviour>("Guard", library, "Guard", 1f, StaffSpeed, UniformSlots));
         return library;
     }
 
@@ -58,7 +65,8 @@ public static class CharacterTemplates
     /// A person who walks the museum: a walking agent, the behaviour of its kind (staff are made
     /// the same way, with their own behaviour and model) and a posed, recoloured person model.
     /// </summary>
-    public static GameObject Character<TBehaviour>(string name, CharacterModelLibrary library, string model, float scale, float speed)
+    public static GameObject Character<TBehaviour>(string name, CharacterModelLibrary library, string model, float scale, float speed,
+        string[]? variedSlots = null)
         where TBehaviour : NpcBaseBehaviour, new()
     {
         var root = new GameObject(name);
@@ -67,7 +75,7 @@ public static class CharacterTemplates
         agent.AngularSpeed = 540f;
         agent.Acceleration = 6f;
         var character = root.AddComponent<TBehaviour>();
-        var npcModel = Person(library, model, root, scale);
+        var npcModel = Person(library, model, root, scale, variedSlots);
         character.animatorRef = npcModel?.GetComponent<Animator>();
         return root;
     }
@@ -89,14 +97,14 @@ public static class CharacterTemplates
     }
 
     /// <summary>A person model under the root, with its animator, poses and colours.</summary>
-    static NpcModel? Person(CharacterModelLibrary library, string model, GameObject root, float scale)
+    static NpcModel? Person(CharacterModelLibrary library, string model, GameObject root, float scale, string[]? varied = null)
     {
         if (library.Model(model) is not { } built) return null;
         var npcModel = NpcModel.Create(built, root.Transform, ModelObjectName);
         npcModel.Transform.LocalScale = new Vector3(scale);
         npcModel.GameObject.AddComponent<Animator>(a => a.Controller = PersonAnimator.Controller);
         npcModel.GameObject.AddComponent<PersonPose>();
-        Recolour(root, library, npcModel, ["Skin", "Shirt", "Trousers", "Dress", "Hair"]);
+        Recolour(root, library, npcModel, varied ?? ["Skin", "Shirt", "Trousers", "Dress", "Hair"]);
         return npcModel;
     }
 
