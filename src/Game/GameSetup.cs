@@ -22,7 +22,7 @@ public static class GameSetup
         ShellSetup.Register(context);
         MuseumSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
-        Excavation.ExcavationSetup.Register(context);
+        Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);
         GameScenes.Register(context.Scenes);
         // Sound is made off the main thread: the effects, then the museum's loops (the first level after the splash).

@@ -26,6 +26,8 @@ public static class ExcavationScene
     /// <summary>Just under the cells' tops, so the cells draw over the terrain where they meet.</summary>
     public const float TerrainSink = 0.01f;
     public const int StandSlots = 3;
+    /// <summary>The pedestal's top (0.75) and half a find above it.</summary>
+    public const float StandRestHeight = 0.75f + BuriedArtifactModels.Fit / 2f;
 
     static readonly Vector3 siteCentre = new(2.5f, -1.2f, 2.2f);
 
@@ -61,6 +63,8 @@ public static class ExcavationScene
         manager.artfactStandsGrid = stands;
         manager.artifactShowTransform = show;
         manager.excavationUI = ExcavationCanvasBuilder.Build();
+        // Taking a revealed artifact saves the site without it; the artifact itself listens while it is shown.
+        manager.excavationUI.collectButton?.OnClick.AddListener(site.ArtifactExcavated);
     }
 
     static (Camera, ExcavationCameraController) BuildCamera()
@@ -135,9 +139,12 @@ public static class ExcavationScene
         var material = new Material("Stand") { Color = Color.White };
         for (int i = 0; i < StandSlots; i++)
         {
+            // The slot is where a find's centre rests, just over the pedestal; the pedestal stands under it.
             var slot = new GameObject("Stand " + (i + 1), stands.Transform);
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.2f);
-            var renderer = slot.AddComponent<MeshRenderer>();
+            slot.Transform.LocalPosition = new Vector3(0f, StandRestHeight, i * 1.2f);
+            var geo = new GameObject("Pedestal", slot.Transform);
+            geo.Transform.LocalPosition = new Vector3(0f, -StandRestHeight, 0f);
+            var renderer = geo.AddComponent<MeshRenderer>();
             renderer.Mesh = pedestal;
             renderer.Material = material;
         }

@@ -15,6 +15,9 @@ public sealed class DigDriver(TestGame game)
     /// <summary>The Giza Plateau, a shipped site in the sandy environment.</summary>
     public static readonly Guid DefaultSite = new("3bed5235-a128-4af1-a7aa-c9d87acb3ded");
 
+    /// <summary>The artifact categories found at the default site.</summary>
+    public static readonly ArtifactCategory[] DefaultSiteCategories = [ArtifactCategory.Egypt, ArtifactCategory.Artwork];
+
     public static readonly IReadOnlyDictionary<GroundLayer, string> RightTool = new Dictionary<GroundLayer, string>
     {
         [GroundLayer.Sand] = "Shovel",
@@ -106,6 +109,38 @@ public sealed class DigDriver(TestGame game)
             Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z})");
         }
         Assert.Fail($"column ({x}, {z}) never reached its invincible row");
+    }
+
+    /// <summary>The window point where the camera shows a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Level.CameraControllerRef!.ThisCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Taps a buried item on its top, where a player sees it first.</summary>
+    public void Tap(ExcavatableItemBaseBehaviour item)
+    {
+        var top = item.Transform.Position + new Vector3(0f, 0.08f, 0f);
+        Host.Input.MovePointer(ScreenOf(top));
+        Host.Input.PressButton();
+        game.Step();
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    /// <summary>Waits out the reveal and presses the collect button.</summary>
+    public void Collect()
+    {
+        game.RunFor(ExcavatableArtifactBehaviour.RevealSeconds + 0.1);
+        Assert.True(Host.Click("CollectButton"), "the collect button is not on screen");
+    }
+
+    /// <summary>Picks the scanner and holds it on column (x, z) for a time.</summary>
+    public void Scan(int x, int z, double seconds)
+    {
+        if (Tools.currentToolTab != Tab("Scanner")) Pick("Scanner");
+        Hold(x, z, seconds);
     }
 
     /// <summary>Opens the tool's repair offer and pays for it.</summary>

@@ -57,7 +57,7 @@ public static class ExcavationCanvasBuilder
         display.Stretch();
         var artifactName = UiFactory.Label(display.Transform, "ArtifactName", "", theme.TitleSize, theme.Text, HorizontalAlignment.Center);
         artifactName.Rect.Place(UiRect.TopCenter, new Vector2(0f, 140f), new Vector2(900f, 80f));
-        var collect = UiFactory.Button(display.Transform, "CollectButton", "", ButtonStyle.Primary, new Vector2(320f, 90f));
+        var collect = Translated.Button(display.Transform, "CollectButton", "Excavation/collect", ButtonStyle.Primary, new Vector2(320f, 90f));
         collect.Rect.Place(UiRect.BottomCenter, new Vector2(0f, -60f), new Vector2(320f, 90f));
         display.GameObject.SetActive(false);
 
