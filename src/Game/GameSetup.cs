@@ -24,6 +24,7 @@ public static class GameSetup
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);
+        MapSetup.Register(context);
         GameScenes.Register(context.Scenes);
         // Sound is made off the main thread: the effects, then the museum's loops (the first level after the splash).
         context.Audio.Prepare(SynthesizedAudio.Shared.InPlayOrder(LevelMusic.MuseumScene));

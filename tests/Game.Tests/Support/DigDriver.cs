@@ -35,9 +35,20 @@ public sealed class DigDriver(TestGame game)
     public ToolTabControllerBase Tab(string tool) =>
         Tools.toolsInInventory.Single(t => t.GameObject.Name == "ToolTab-" + tool);
 
-    /// <summary>Writes the site-pins record as the map does when its site panel hands a site over.</summary>
-    public static void HandOver(Guid site, params ExcavationSiteState[] entries) =>
+    /// <summary>
+    /// Writes the records as the map leaves them when its site panel hands a site over: the site's
+    /// pin on the globe, ready to dig (a dig state whose site is not on the globe is dropped by the
+    /// map), and the site-pins record pointing at it.
+    /// </summary>
+    public static void HandOver(Guid site, params ExcavationSiteState[] entries)
+    {
+        SaveSystem.Save(new GlobeMapState
+        {
+            lastActiveDate = WallClock.Now,
+            pins = [new PinState { siteId = site, excavationState = ExcavationState.ReadyToExcavate }],
+        });
         SaveSystem.Save(new SitePinsManagerState { excavationSiteStates = [.. entries], selectedSiteId = site });
+    }
 
     /// <summary>The map's hand-over of <paramref name="site"/> (the default site unless given), then into the dig with the site's environment.</summary>
     public void Enter(Guid? site = null, params ExcavationSiteState[] entries)

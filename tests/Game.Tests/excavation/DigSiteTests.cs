@@ -47,10 +47,13 @@ public class DigSiteTests
         dig.Leave();
         var saved = game.Saved<SitePinsManagerState>(SaveNames.SitePinsManagerState);
         Assert.Equal(depth - 1, Assert.Single(saved.excavationSiteStates!).siteDepthMap![2, 0]);
-        Assert.Equal(DigDriver.DefaultSite, saved.selectedSiteId);
+        // The map starts every visit with nothing chosen; the player chooses the site again.
+        Assert.Equal(Guid.Empty, saved.selectedSiteId);
 
         game.Restart();
         game.WaitForScene(SceneNames.Museum);
+        saved.selectedSiteId = DigDriver.DefaultSite;
+        SaveSystem.Save(saved);
         game.Dig.EnterAsHandedOver();
         Assert.True(game.Dig.Level.siteAlreadyInWork);
         Assert.Equal(before, Snapshot(game.Dig.Site));
@@ -346,7 +349,10 @@ public class DigSiteTests
         GameManagerRC.Instance!.LoadScene(SceneNames.Excavation, null);
         game.WaitForScene(SceneNames.Map);
         Assert.Contains(Localization.Get("Excavation/alert_title_no_site"), game.Panels.AlertTitles);
-        Assert.DoesNotContain(SaveNames.SitePinsManagerState + SaveSystem.BinaryExtension, game.SavedRecords());
+        // The map writes its site record as it starts; the dig has put no site into it.
+        var sites = game.Saved<SitePinsManagerState>(SaveNames.SitePinsManagerState);
+        Assert.Empty(sites.excavationSiteStates!);
+        Assert.Equal(Guid.Empty, sites.selectedSiteId);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public static class GameAssets
         typeof(MissingArtifactPrefabs),
         typeof(DefaultMuseumItems),
         typeof(ItemModel),
+        typeof(ContinentOutlines),
         typeof(Excavation.ExcavationToolData),
     ];
 
