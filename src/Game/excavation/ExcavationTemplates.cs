@@ -23,6 +23,7 @@ public static class ExcavationTemplates
     public const string WrongToolEffect = "Effect-WrongTool";
     public const string ToolBreaksEffect = "Effect-ToolBreaks";
     public const string DustPrefix = "Effect-Dust-";
+    public const string ScannerPingEffect = "Effect-ScannerPing";
 
     public const string ShovelPath = ExcavationToolData.Folder + "/Shovel";
     public const string PickaxePath = ExcavationToolData.Folder + "/Pickaxe";
@@ -48,6 +49,7 @@ public static class ExcavationTemplates
             templates.Register(name, () => Cell(kind, stages, material, tool, sparks, shards, dust));
         }
         BuriedItemTemplates.Register(context, models);
+        ScannerPingTemplate.Register(templates, ScannerPingEffect);
     }
 
     static IEnumerable<(string Name, GroundLayer Kind, Color Colour, string Tool)> Kinds() =>

@@ -23,6 +23,9 @@ public static class ExcavationCanvasBuilder
     /// <summary>Below the currency counters and the exchange button.</summary>
     public const float DetailsTop = 230f;
     public static readonly Vector2 DetailsSize = new(560f, 470f);
+    /// <summary>The scanner's details go on below the upgrade row with what it tells.</summary>
+    public const float ScannerInfoTop = 466f;
+    public static readonly Vector2 ScannerDetailsSize = new(560f, ScannerInfoTop + ScannerInfoPanels.Height + 20f);
     public const float Inset = 24f;
     public static readonly Vector2 PriceButtonSize = new(200f, 70f);
 
@@ -114,10 +117,11 @@ public static class ExcavationCanvasBuilder
         var bar = FillBar.Build(tab.Transform, "Durability", InterfacePalette.Marigold, BarHeight);
         FillBar.Track(bar).Place(UiRect.BottomCenter, Vector2.Zero, new Vector2(PlateSize - 10f, BarHeight));
 
-        var details = UiFactory.Panel(panel, "Details-" + tool.Key, DetailsSize);
-        details.Rect.Place(UiRect.TopLeft, new Vector2(DetailsLeft, DetailsTop), DetailsSize);
+        var detailsSize = tool.Digs ? DetailsSize : ScannerDetailsSize;
+        var details = UiFactory.Panel(panel, "Details-" + tool.Key, detailsSize);
+        details.Rect.Place(UiRect.TopLeft, new Vector2(DetailsLeft, DetailsTop), detailsSize);
         var d = details.Transform;
-        float width = DetailsSize.X - 2f * Inset;
+        float width = detailsSize.X - 2f * Inset;
         var nameLabel = UiFactory.Label(d, "ToolName", "", theme.HeadingSize, theme.Text);
         nameLabel.Rect.Place(UiRect.TopLeft, new Vector2(Inset, 18f), new Vector2(width, 56f));
         var description = UiFactory.Label(d, "ToolDescription", "", theme.BodySize * 0.9f, theme.TextMuted);
@@ -147,6 +151,7 @@ public static class ExcavationCanvasBuilder
         var captionSize = new Vector2(width - PriceButtonSize.X - 12f, PriceButtonSize.Y);
         var upgradeCaption = Translated.Label(upgrade.Transform, "Caption", "Excavation/tool_upgrade", theme.BodySize, theme.Text);
         upgradeCaption.Rect.Place(UiRect.MiddleRight, new Vector2(-PriceButtonSize.X - 12f, 0f), captionSize);
+        var info = tool.Digs ? null : ScannerInfoPanels.Build(d, new Vector2(Inset, ScannerInfoTop), width);
         details.GameObject.SetActive(false);
 
         void Wire(ToolTabControllerBase t)
@@ -175,7 +180,18 @@ public static class ExcavationCanvasBuilder
                 Wire(t);
                 t.defaultTextColor = theme.Text;
             })
-            : tab.GameObject.AddComponent<ToolTabControllerScanner>(Wire);
+            : tab.GameObject.AddComponent<ToolTabControllerScanner>(t =>
+            {
+                Wire(t);
+                t.normalInfoPanel = info!.Normal;
+                t.profesionalInfoPanel = info.Professional;
+                t.allText = info.All;
+                t.artifactText = info.Artifacts;
+                t.crystalTexts = info.Crystals;
+                t.goldText = info.Gold;
+                t.pingFXPrefab = Templates.Get(ExcavationTemplates.ScannerPingEffect);
+                t.destroyToolParticle = Templates.Get(ExcavationTemplates.ToolBreaksEffect);
+            });
     }
 
     static UiRect RectOf(this PriceButton button) => button.GetComponent<UiRect>()!;

@@ -31,6 +31,10 @@ public static class BuriedItemTemplates
     public const float ShellBreakSeconds = 0.7f;
     public const float ShellBreakReach = 0.9f;
 
+    /// <summary>How far an item reaches from its centre, for keeping buried items apart: an artifact's shell, and the largest of the others.</summary>
+    public const float ArtifactReach = ShellChunkDistance + ShellChunkRadius;
+    public const float ItemReach = 0.2f;
+
     public static readonly Vector3 CrystalSize = new(0.26f, 0.36f, 0.26f);
     public static readonly Vector3 GoldBarSize = new(0.36f, 0.13f, 0.18f);
     public static readonly Vector3 JunkSize = new(0.3f, 0.3f, 0.3f);
