@@ -204,14 +204,32 @@ public sealed class DigDriver(TestGame game)
     /// <summary>Holds the scanner on the ground over a world point (on the top of the column under it) for a time.</summary>
     public void ScanAt(float x, float z, double seconds)
     {
+        PressScannerAt(x, z);
+        game.RunFor(seconds);
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    /// <summary>Holds the scanner over a world point for a number of frames, looking on after each.</summary>
+    public void ScanAt(float x, float z, int frames, Action eachFrame)
+    {
+        PressScannerAt(x, z);
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step();
+            eachFrame();
+        }
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    void PressScannerAt(float x, float z)
+    {
         if (Tools.currentToolTab != Scanner) Pick("Scanner");
         int cx = (int)MathF.Round(x), cz = (int)MathF.Round(z);
         var top = Site.Transform.TransformPoint(new Vector3(x, -SiteGround.RowHeight * Site.depthMap[cx, cz] - 0.02f, z));
         Host.Input.MovePointer(ScreenOf(top));
         Host.Input.PressButton();
-        game.RunFor(seconds);
-        Host.Input.ReleaseButton();
-        game.Step();
     }
 
     /// <summary>The scanner's rings now spreading.</summary>

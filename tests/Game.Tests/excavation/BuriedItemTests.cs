@@ -251,4 +251,48 @@ public class BuriedItemTests
         Assert.Equal(spec, game.Inventory.artifactsInStorage[^1]);
         Assert.DoesNotContain(null, game.Inventory.artifactsInStorage);
     }
+
+    [Fact]
+    public void An_artifact_found_by_the_scanner_and_dug_out_stands_in_the_museum()
+    {
+        using var game = InMuseum();
+        // Egypt's artifacts all stand on one floor cell; a painting of the site's other category would want a wall.
+        SiteSpecs.Find(DigDriver.DefaultSite)!.availableCategories = [ArtifactCategory.Egypt];
+        var dig = game.Dig;
+        // Column (3, 2) holds the artifact two rows down; a crystal far off keeps the site worth a return.
+        dig.Enter(entries: [DigDriver.SiteWith(artifacts: [new(3f, -0.6f, 2f)], crystals: [new(1f, -1.6f, 4f)])]);
+        var artifact = Assert.Single(dig.Site.artifacts);
+        var spec = artifact.connectedArtifact!;
+        var located = new List<object?>();
+        dig.Tools.OnScannerLocatedItem.AddListener((n, o) => located.Add((o as GameObject)?.Transform.Parent?.GameObject));
+
+        dig.Scan(3, 2, 0.3);
+        Assert.Contains(artifact.GameObject, located);
+        Assert.Equal(Localization.Get("General/yes"), dig.Scanner.allText!.Text);
+
+        dig.DigTo(artifact, 3, 2);
+        dig.Tap(artifact);
+        dig.Collect();
+        game.RunFor(ExcavatableArtifactBehaviour.ToStandSeconds + ExcavatableArtifactBehaviour.BackToDigSeconds + 0.2);
+        Assert.Equal(Localization.Get("General/no"), dig.Scanner.allText.Text);
+        Assert.Equal([Localization.Get("Excavation/alert_title_artifacts_excavated")], game.Panels.AlertTitles);
+        game.Panels.AnswerAlert(okay: true);
+        dig.Leave();
+        Assert.Empty(Assert.Single(game.Saved<SitePinsManagerState>(SaveNames.SitePinsManagerState).excavationSiteStates!).artifactExcavationPositions!);
+
+        var museum = game.Museum;
+        museum.ReturnFromTheMap();
+        museum.Press("ArtifactButton");
+        museum.Press("ArtifactTab" + spec.category);
+        Assert.Contains(museum.Inventory.DisplayList, e => e.GameObject.Name == InventoryItemButtonBase.ObjectNamePrefix + spec.Name);
+        museum.PickEntry(spec);
+        game.Host.Step(2);
+        var held = museum.Items.ActiveDecoration!;
+        Assert.Equal(spec.ItemGuid, held.decorationSpecs!.ItemGuid);
+        museum.DragItem(held, new CellIndex(17, 5));
+        museum.Accept();
+        game.Host.Step(3);
+        Assert.Null(museum.Items.ActiveDecoration);
+        Assert.Contains(game.Inventory.artifactsInMuseum, a => a.ItemGuid == spec.ItemGuid);
+    }
 }
