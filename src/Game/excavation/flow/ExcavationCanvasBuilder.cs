@@ -28,6 +28,8 @@ public static class ExcavationCanvasBuilder
     public static readonly Vector2 ScannerDetailsSize = new(560f, ScannerInfoTop + ScannerInfoPanels.Height + 20f);
     public const float Inset = 24f;
     public static readonly Vector2 PriceButtonSize = new(200f, 70f);
+    public static readonly Vector2 ArtifactNamePlateSize = new(620f, 76f);
+    public const float ArtifactNameTop = 200f;
 
     static readonly (string Key, string ToolPath, bool Digs)[] Tools =
     [
@@ -58,8 +60,12 @@ public static class ExcavationCanvasBuilder
 
         var display = UiFactory.Element("ArtifactDisplayUI", root);
         display.Stretch();
-        var artifactName = UiFactory.Label(display.Transform, "ArtifactName", "", theme.TitleSize, theme.Text, HorizontalAlignment.Center);
-        artifactName.Rect.Place(UiRect.TopCenter, new Vector2(0f, 140f), new Vector2(900f, 80f));
+        // On a plate, as the sky behind it is as light as the text; low enough to clear the currency exchange.
+        var namePlate = UiFactory.Panel(display.Transform, "ArtifactNamePlate", ArtifactNamePlateSize);
+        namePlate.Rect.Place(UiRect.TopCenter, new Vector2(0f, ArtifactNameTop), ArtifactNamePlateSize);
+        namePlate.RaycastTarget = false;
+        var artifactName = UiFactory.Label(namePlate.Transform, "ArtifactName", "", theme.HeadingSize, theme.Text, HorizontalAlignment.Center);
+        artifactName.Rect.Stretch();
         var collect = Translated.Button(display.Transform, "CollectButton", "Excavation/collect", ButtonStyle.Primary, new Vector2(320f, 90f));
         collect.Rect.Place(UiRect.BottomCenter, new Vector2(0f, -60f), new Vector2(320f, 90f));
         display.GameObject.SetActive(false);

@@ -38,10 +38,10 @@ public sealed class ExcavatableArtifactBehaviour : ExcavatableItemBaseBehaviour
     /// <summary>Where the model of the drawn artifact is put.</summary>
     public Transform? modelHolder;
     public BuriedArtifactModels? models;
-    /// <summary>Where the picture floats beside the artifact while it is shown, then above it on its stand.</summary>
+    /// <summary>Where the picture floats beside the artifact while it is shown, then beside it on its stand (clear of the stand behind).</summary>
     public float pictureSideOffset = 1.6f;
-    public float pictureStandOffset = 0.45f;
-    public float pictureStandScale = 0.35f;
+    public Vector3 pictureStandOffset = new(0.75f, 0.15f, 0f);
+    public float pictureStandScale = 0.28f;
 
     Button? listeningButton;
 
@@ -181,7 +181,7 @@ public sealed class ExcavatableArtifactBehaviour : ExcavatableItemBaseBehaviour
         if (canvas is not null)
         {
             canvas.GameObject.Layer = DefaultLayer;
-            canvas.WorldOffset = new Vector3(0f, pictureStandOffset, 0f);
+            canvas.WorldOffset = pictureStandOffset;
         }
         pictureCard?.Transform.TweenScale(pictureStandScale, ToStandSeconds).SetTarget(this);
         if (level is not null) StartRoutine(level.DelayedGoToExcavation(BackToDigSeconds));

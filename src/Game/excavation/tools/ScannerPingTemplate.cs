@@ -9,14 +9,12 @@ public static class ScannerPingTemplate
     public const int Segments = 48;
     /// <summary>The line's width in world units as a ring starts; it thins to nothing as the ring spreads.</summary>
     public const float LineWidth = 0.12f;
-    /// <summary>A little light of its own, so a ring reads on a pit wall in shade as well as on sunlit sand.</summary>
-    static readonly Color Glow = new(0.35f, 0.35f, 0.35f);
 
     public static Template Register(TemplateRegistry templates, string name)
     {
-        // Every ring shares the one material: its colour comes from the line's own colours.
+        // Every ring shares the one material: its colour comes from the line's own colours. No glow
+        // of its own: added light washes the kinds' colours out toward the same pale yellow.
         var material = new Material("Scanner Ring") { Color = Color.White };
-        material.SetColor(Material.EmissionColorProperty, Glow);
         return templates.Register(name, () => Build(material));
     }
 
