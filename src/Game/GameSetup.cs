@@ -20,7 +20,9 @@ public static class GameSetup
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
+        MissionsSetup.Register(context);
         MuseumSetup.Register(context);
+        TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);

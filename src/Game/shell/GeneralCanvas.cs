@@ -17,8 +17,8 @@ public sealed class GeneralCanvas : Component
     public Button? missionButtonRef;
     public Button? authenticationButtonRef;
 
-    // The missions and statistics panels are typed by their base until they exist; the HUD needs no more of them.
-    public BaseUI? missionPanelRef;
+    public MissionUI? missionPanelRef;
+    // The statistics panel is typed by its base until it exists; the HUD needs no more of it.
     public PreferencesUI? preferencesPanelRef;
     public AuthenticationUI? authenticationPanelRef;
     public BaseUI? statisticsPanelRef;

@@ -7,7 +7,7 @@ namespace Relicora.Game.Tests.excavation;
 
 public class BuriedItemTests
 {
-    static TestGame InMuseum() => TestGame.Create().StartingIn(SceneNames.Museum).Start();
+    static TestGame InMuseum() => TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
 
     // In the top remaining cell of column (2, 2), so nothing lies above its centre.
     static readonly Vector3 Exposed = new(2f, -0.3f, 2f);
@@ -294,5 +294,21 @@ public class BuriedItemTests
         game.Host.Step(3);
         Assert.Null(museum.Items.ActiveDecoration);
         Assert.Contains(game.Inventory.artifactsInMuseum, a => a.ItemGuid == spec.ItemGuid);
+    }
+
+    [Fact]
+    public void A_story_objective_to_find_an_artifact_is_met_by_the_one_dug_out()
+    {
+        using var game = TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Build();
+        // The story so far, up to the mission before the one that sends the player digging for an artifact.
+        SaveSystem.Save(new MissionsManagerState { missions = [], lastCompletedStoryMission = "3de0fab3-a1e4-5ea0-b67f-5370c85390bb" });
+        game.Start();
+        var objective = game.Missions.Objective(0);
+        Assert.Equal("Missions/Behaviours/ObjectiveFindArtifact", objective.ObjectiveBehaviourPrefab);
+        Assert.False(objective.IsCompleted);
+
+        game.Dig.Enter(entries: [DigDriver.SiteWith(artifacts: [Exposed, Buried])]);
+        game.Dig.Tap(game.Dig.Site.artifacts[0]);
+        Assert.True(objective.IsCompleted);
     }
 }

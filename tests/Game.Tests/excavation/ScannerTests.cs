@@ -9,7 +9,7 @@ namespace Relicora.Game.Tests.excavation;
 public class ScannerTests
 {
     static TestGame InMuseum(double frameSeconds = 1.0 / 60) =>
-        TestGame.Create().WithFrameSeconds(frameSeconds).StartingIn(SceneNames.Museum).Start();
+        TestGame.Create().PastTheTutorial().WithFrameSeconds(frameSeconds).StartingIn(SceneNames.Museum).Start();
 
     static Sound Effect(SoundType type) => Array.Find(GameManagerRC.Instance!.ThisSFXManager!.sounds, s => s.soundType == type)!;
     static bool Playing(SoundType type) => GameManagerRC.Instance!.ThisSFXManager!.audioSources.Any(s => s.IsPlaying && s.Clip == Effect(type).clip);

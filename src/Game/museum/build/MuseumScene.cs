@@ -64,6 +64,8 @@ public static class MuseumScene
         decorations.artifactDetails = ArtifactDetailsUI.Create();
         manager.DecorationManagerRef = decorations;
         manager.MuseumCanvasManagerRef = MuseumCanvas.Create();
+        manager.museumCanvasRef = manager.MuseumCanvasManagerRef.Transform;
+        manager.inputTutorialPrefab = Templates.Get(CameraTutorialTemplate.Name);
     }
 
     static Camera BuildCamera()

@@ -9,6 +9,12 @@ public sealed class NpcManager : Component
 {
     public static NpcManager? Instance => LevelManagerMuseum.Instance?.NpcManagerRef;
 
+    /// <summary>(1, the new guard) after a guard is hired from the staff panel.</summary>
+    public readonly GameEvent OnHiredSecurity = new();
+
+    /// <summary>(1, the new janitor) after a janitor is hired from the staff panel.</summary>
+    public readonly GameEvent OnHiredJanitor = new();
+
     readonly Dictionary<WaypointType, List<NpcWaypoint>> waypoints = [];
     // Every item of a large museum registers its waypoint as it loads: membership must not search the lists.
     readonly HashSet<NpcWaypoint> registered = new(ReferenceEqualityComparer.Instance);
