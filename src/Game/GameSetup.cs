@@ -23,6 +23,7 @@ public static class GameSetup
         MissionsSetup.Register(context);
         MuseumSetup.Register(context);
         TutorialSetup.Register(context);
+        CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);

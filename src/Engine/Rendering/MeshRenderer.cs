@@ -26,6 +26,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Null draws in plain white.</summary>
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Drawn together with every other instanced renderer of the same mesh, in one call per
+    /// camera: for models copied many times over (a crowd of characters). The material's base
+    /// colour becomes the copy's colour; its textures and emission are not used, and a mirroring
+    /// transform is drawn on its own.
+    /// </summary>
+    public bool Instanced { get; set; }
+
     /// <summary>Kept for when shadows are drawn; nothing reads it yet.</summary>
     public bool CastsShadows { get; set; } = true;
 

@@ -229,6 +229,24 @@ public sealed class RenderWorld
         };
     }
 
+    /// <summary>
+    /// The same draw list split in two: renderers drawn one by one, and the instanced ones
+    /// (<see cref="MeshRenderer.Instanced"/>) grouped by mesh, a mirroring one among the singles.
+    /// </summary>
+    public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> singles, MeshInstanceBatches instanced)
+    {
+        singles.Clear();
+        instanced.Clear();
+        var frustum = camera.Frustum(aspect);
+        foreach (var renderer in Renderers)
+        {
+            if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
+            if (!frustum.Intersects(renderer.WorldBounds)) continue;
+            if (renderer.Instanced && renderer.Transform.LocalToWorldMatrix.GetDeterminant() >= 0f) instanced.Add(renderer);
+            else singles.Add(renderer);
+        }
+    }
+
     // The world pairs every enable call with one disable call, so these never see a duplicate.
     internal void Add(Camera c)
     {

@@ -8,43 +8,77 @@ public class AnimatorTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    static AnimatorController Walker() => new AnimatorController("Walker")
+        .AddParameter("Move", AnimatorParameterType.Bool)
+        .AddParameter("LooksIndex", AnimatorParameterType.Int)
+        .AddParameter("Wave", AnimatorParameterType.Trigger)
+        .AddParameter("Speed", AnimatorParameterType.Float)
+        .AddState("Idle").AddState("Walk").AddState("Look 2").AddState("Wave").AddState("Run")
+        .AddTransition(null, "Wave", 0f, new AnimatorCondition("Wave", AnimatorConditionMode.If))
+        .AddTransition(null, "Walk", 0.5f, new AnimatorCondition("Move", AnimatorConditionMode.If), new AnimatorCondition("Speed", AnimatorConditionMode.Less, 3f))
+        .AddTransition(null, "Run", 0f, new AnimatorCondition("Move", AnimatorConditionMode.If), new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 3f))
+        .AddTransition(null, "Look 2", 0f, new AnimatorCondition("LooksIndex", AnimatorConditionMode.Equals, 2f))
+        .AddTransition("Walk", "Idle", 0.25f, new AnimatorCondition("Move", AnimatorConditionMode.IfNot))
+        .AddTransition("Wave", "Idle", 0f);
+
+    Animator NewAnimator() => new GameObject("Model").AddComponent<Animator>(a => a.Controller = Walker());
+
     [Fact]
-    public void A_state_poses_at_once_runs_on_game_time_and_holds_its_last_pose()
+    public void Parameters_pick_the_state_and_a_transition_blends_over_its_duration()
     {
-        var poses = new List<float>();
-        var animator = new GameObject("Rock").AddComponent<Animator>();
-        animator.AddState("Break", 0.5f, poses.Add);
+        var animator = NewAnimator();
+        Assert.Equal("Idle", animator.CurrentStateName);
 
-        Assert.True(animator.Play("Break"));
-        Assert.Equal([0f], poses);
-        host.Step(3, 0.1);
-        Assert.Equal(0.6f, poses[^1], 3);
-        Assert.True(animator.IsPlaying);
-        host.Step(5, 0.1);
-        Assert.Equal(1f, poses[^1]);
-        Assert.False(animator.IsPlaying);
-        int posed = poses.Count;
-        host.Step(3, 0.1);
-        Assert.Equal(posed, poses.Count);
+        animator.SetBool("Move", true);
+        host.Step(); // 1/60 s into a half-second blend
+        Assert.Equal("Walk", animator.CurrentStateName);
+        Assert.Equal(0, animator.PreviousState);
+        host.Step(15);
+        Assert.Equal(0.5f, animator.BlendWeight, 2);
+        host.Step(30);
+        Assert.Equal(1f, animator.BlendWeight);
+        Assert.Equal(-1, animator.PreviousState);
+        Assert.Equal(45f / 60f, animator.StateTime, 3); // entered at the end of the first frame
 
-        // Played again, it starts over.
-        animator.Play("Break");
-        Assert.Equal(0f, poses[^1]);
+        animator.SetFloat("Speed", 5f);
+        host.Step();
+        Assert.Equal("Run", animator.CurrentStateName);
+
+        // Only the walk leads back to idle; from the run the bool alone does nothing.
+        animator.SetBool("Move", false);
+        host.Step();
+        Assert.Equal("Run", animator.CurrentStateName);
+
+        animator.SetInteger("LooksIndex", 2);
+        host.Step();
+        Assert.Equal("Look 2", animator.CurrentStateName);
     }
 
     [Fact]
-    public void A_looping_state_wraps_and_an_unknown_state_is_refused_with_a_warning()
+    public void A_trigger_is_used_up_by_the_transition_it_fires()
     {
-        float last = -1f;
-        var animator = new GameObject("Spinner").AddComponent<Animator>();
-        animator.AddState("Spin", 1f, t => last = t, loops: true);
-        animator.Play("Spin");
-        host.Step(13, 0.1);
-        Assert.Equal(0.3f, last, 3);
-        Assert.True(animator.IsPlaying);
+        var animator = NewAnimator();
+        animator.SetTrigger("Wave");
+        host.Step();
+        Assert.Equal("Wave", animator.CurrentStateName);
+        Assert.False(animator.GetBool("Wave"));
+        host.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+        host.Step();
+        Assert.Equal("Idle", animator.CurrentStateName);
+    }
 
-        Assert.False(animator.Play("Missing"));
-        Assert.Equal("Spin", animator.CurrentState);
-        Assert.Contains(host.Context.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Missing'"));
+    [Fact]
+    public void The_parameter_list_is_readable_and_unknown_or_mistyped_names_warn_once_and_change_nothing()
+    {
+        var animator = NewAnimator();
+        Assert.Equal(["Move", "LooksIndex", "Wave", "Speed"], animator.Parameters.Select(p => p.Name));
+
+        animator.SetBool("Jump", true);
+        animator.SetBool("Jump", true);
+        animator.SetInteger("Move", 3);
+        Assert.False(animator.GetBool("Move"));
+        Assert.Equal(2, host.Context.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Animator")));
+        Assert.Throws<InvalidOperationException>(() => Walker().AddTransition(null, "Idle", 0f, new AnimatorCondition("Fly", AnimatorConditionMode.If)));
     }
 }

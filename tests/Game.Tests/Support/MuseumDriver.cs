@@ -24,6 +24,11 @@ public sealed class MuseumDriver(TestGame game)
     public InventoryUI Inventory => Hud.inventoryUI!;
     public GridManager Grid => Level.GridManagerRef!;
     public DecorationManager Items => Level.DecorationManagerRef!;
+    public NpcManager Characters => Level.NpcManagerRef!;
+    public Bus Bus => Characters.bus!;
+
+    /// <summary>Every visitor in the scene, also those that have left the museum and are on their way off.</summary>
+    public List<VisitorNpcBehaviour> Visitors() => [.. GameObject.FindObjectsOfType<VisitorNpcBehaviour>().Where(v => v)];
 
     /// <summary>The buttons that float over the item in hand (turn, remove, stand).</summary>
     public ArtifactCanvas ItemButtons => Items.ArtifactCanvasRef!;
@@ -193,4 +198,12 @@ public sealed class MuseumDriver(TestGame game)
         Host.Step(1);
         return item;
     }
+
+    /// <summary>A visitor let in at a point of the museum, as the manager lets them in (refused while there are as many as items).</summary>
+    public VisitorNpcBehaviour LetVisitorIn(Vector3 at, bool inside = true) =>
+        Characters.SpawnVisitor(at, inside) ?? throw new InvalidOperationException("The museum let no visitor in.");
+
+    /// <summary>Plays on until the condition holds; fails after that much game time.</summary>
+    public void WaitUntil(Func<bool> condition, double seconds, string what) =>
+        Assert.True(game.StepUntil(condition, seconds), $"{what} did not happen within {seconds} s of play");
 }

@@ -8,7 +8,7 @@ namespace Relicora.Game.Tests.Support;
 /// headless, on a fresh data folder with a manual clock at 2026-06-01 10:00 UTC, played through the
 /// splash into the museum. Each default has a step that changes it: <see cref="WithScreen"/>,
 /// <see cref="WithDataFolder"/> (saves written before the start), <see cref="WithClock"/>,
-/// <see cref="WithFrameSeconds"/>, <see cref="WithContent(ContentFixture)"/> (or a few files, or a
+/// <see cref="WithFrameSeconds"/>, <see cref="WithRandom"/>, <see cref="WithContent(ContentFixture)"/> (or a few files, or a
 /// folder), <see cref="WithSetups"/> (only part of the game, from <see cref="TestSetups"/>),
 /// <see cref="WithScene"/> (a scene of the test's own), <see cref="AsDebugBuild"/>,
 /// <see cref="WithRenderer"/> and <see cref="WithStoredSettings"/>. End with <see cref="Build"/> (no
@@ -40,6 +40,7 @@ public sealed class TestGameBuilder
     internal bool DebugBuild { get; private set; }
     internal IRenderer? Renderer { get; private set; }
     internal Action<StoredSettings>? StoredSettings { get; private set; }
+    internal IRandomSource? Random { get; private set; }
     internal string? StartScene { get; private set; }
     internal IReadOnlyList<TestSetup> Setups => setupsChosen ? setups : [TestSetups.WholeGame];
     internal IReadOnlyList<(string Name, Action<Scene> Build)> Scenes => scenes;
@@ -64,6 +65,13 @@ public sealed class TestGameBuilder
     public TestGameBuilder WithClock(ManualClock clock)
     {
         Clock = clock;
+        return this;
+    }
+
+    /// <summary>The random numbers the game draws (a fresh unseeded source unless set): a seeded one makes a visit repeat exactly.</summary>
+    public TestGameBuilder WithRandom(IRandomSource random)
+    {
+        Random = random;
         return this;
     }
 

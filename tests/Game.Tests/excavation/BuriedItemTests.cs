@@ -84,6 +84,10 @@ public class BuriedItemTests
 
         game.RunFor(1.0);
         Assert.False(dig.Level.ExcavationUIRef!.artifactDisplayUI!.ActiveSelf);
+        // The shell has broken and its chunks have crumbled away.
+        var shell = artifact.animatedRock!;
+        Assert.Equal(ExcavatableArtifactBehaviour.DestroyRockState, shell.CurrentStateName);
+        Assert.All(Enumerable.Range(0, shell.Transform.ChildCount), i => Assert.False(shell.Transform.GetChild(i).GameObject.ActiveSelf));
         game.RunFor(ExcavatableArtifactBehaviour.RevealSeconds - 0.9);
         Assert.Equal(ExcavatableArtifactBehaviour.RevealScale, artifact.Transform.LocalScale.X, 2);
         Assert.True(Vector3.Distance(dig.Level.artifactShowTransform!.Position, artifact.Transform.Position) < 0.01f);

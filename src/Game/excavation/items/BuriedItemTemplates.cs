@@ -93,7 +93,13 @@ public static class BuriedItemTemplates
     static Animator RockShell(Transform parent, Mesh chunk, Material[] materials)
     {
         var shell = new GameObject("RockShell", parent);
-        var chunks = new List<(Transform Piece, Vector3 Out, Quaternion Turn)>();
+        var animator = shell.AddComponent<Animator>(a => a.Controller = RockShellBreak.Controller);
+        var poser = shell.AddComponent<RockShellBreak>(r =>
+        {
+            r.animator = animator;
+            r.breakSeconds = ShellBreakSeconds;
+            r.reach = ShellBreakReach;
+        });
         int n = 0;
         foreach (int x in new[] { -1, 1 })
             foreach (int y in new[] { -1, 1 })
@@ -102,29 +108,14 @@ public static class BuriedItemTemplates
                     var direction = Vector3.Normalize(new Vector3(x, y, z));
                     var piece = new GameObject("Chunk", shell.Transform);
                     piece.Transform.LocalPosition = direction * ShellChunkDistance;
-                    var turn = EulerAngles.Euler(37f * n, 61f * n, 23f * n);
-                    piece.Transform.LocalRotation = turn;
+                    piece.Transform.LocalRotation = EulerAngles.Euler(37f * n, 61f * n, 23f * n);
                     piece.Transform.LocalScale = new Vector3(ShellChunkRadius * 2f, ShellChunkRadius * 1.7f, ShellChunkRadius * 2f);
                     var renderer = piece.AddComponent<MeshRenderer>();
                     renderer.Mesh = chunk;
                     renderer.Material = materials[n % materials.Length];
-                    chunks.Add((piece.Transform, direction, turn));
+                    poser.AddChunk(piece.Transform, direction);
                     n++;
                 }
-        var animator = shell.AddComponent<Animator>();
-        var start = chunks.Select(c => (c.Piece.LocalPosition, c.Piece.LocalScale)).ToArray();
-        animator.AddState(ExcavatableArtifactBehaviour.DestroyRockState, ShellBreakSeconds, t =>
-        {
-            float flight = 1f - (1f - t) * (1f - t);
-            for (int i = 0; i < chunks.Count; i++)
-            {
-                var (piece, outward, turn) = chunks[i];
-                piece.LocalPosition = start[i].LocalPosition + outward * (ShellBreakReach * flight);
-                piece.LocalRotation = turn * Quaternion.CreateFromAxisAngle(Vector3.Normalize(outward + Vector3.UnitY), 4f * t);
-                piece.LocalScale = start[i].LocalScale * (1f - t);
-                piece.GameObject.SetActive(t < 1f);
-            }
-        });
         return animator;
     }
 

@@ -23,7 +23,7 @@ public sealed class ExcavatableArtifactBehaviour : ExcavatableItemBaseBehaviour
     public const float StackStep = 0.5f;
     public const int DefaultLayer = 0;
 
-    /// <summary>The rock shell; its animator breaks it.</summary>
+    /// <summary>The rock shell's animator; its "DestroyRock" trigger breaks the shell.</summary>
     public Animator? animatedRock;
     /// <summary>The picture shown beside the artifact during its reveal; hidden until then.</summary>
     public Canvas? canvas;
@@ -118,7 +118,7 @@ public sealed class ExcavatableArtifactBehaviour : ExcavatableItemBaseBehaviour
     /// <summary>Starts the reveal: the shell breaks and the artifact flies up to the camera.</summary>
     public void RotateToCamera()
     {
-        animatedRock?.Play(DestroyRockState);
+        animatedRock?.SetTrigger(DestroyRockState);
         Level?.GoToArtifactDisplay();
         CollectRandomArtifact();
         toTransform = cameraShowTransform;

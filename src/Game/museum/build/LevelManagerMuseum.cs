@@ -42,7 +42,11 @@ public sealed class LevelManagerMuseum : LevelManagerBase
         GridManagerRef?.InitGridManager();
         startupSteps.Add(MuseumStartupStep.Grid);
         // Characters come before the items, whose reachability they count; the cash register and dirt follow.
-        Log.Info($"Museum start-up: no {MuseumStartupStep.Characters} manager in this scene yet.");
+        if (NpcManagerRef is { } characters)
+        {
+            characters.InitNpcManager();
+            startupSteps.Add(MuseumStartupStep.Characters);
+        }
         if (DecorationManagerRef is { } decorations)
         {
             decorations.InitDecorationManager();

@@ -7,6 +7,10 @@ public static class MuseumPalette
     public static readonly Color Street = Color.FromHex("#6B6E73");
     public static readonly Color Pavement = Color.FromHex("#B9B4AA");
     public static readonly Color Sky = Color.FromHex("#9CC9E6");
+    public static readonly Color RoadMarking = Color.FromHex("#E8E4D8");
+    public static readonly Color BusStopSign = Color.FromHex("#2E6DB4");
+    /// <summary>The rings a honking car sends out.</summary>
+    public static readonly Color HornRing = Color.FromHex("#FFD54A");
 
     /// <summary>The floor of a new museum, also the floor in the room styles' icons.</summary>
     public static readonly Color DefaultFloor = Color.FromHex("#D9C7A3");
