@@ -25,7 +25,7 @@ public static class GameSetup
         TutorialSetup.Register(context);
         CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
-        Excavation.ExcavationSetup.Register(context);
+        Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);
         MapSetup.Register(context);
         GameScenes.Register(context.Scenes);
