@@ -23,8 +23,9 @@ public static class GameSetup
         MissionsSetup.Register(context);
         MuseumSetup.Register(context);
         TutorialSetup.Register(context);
+        CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
-        Excavation.ExcavationSetup.Register(context);
+        Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);
         MapSetup.Register(context);
         GameScenes.Register(context.Scenes);

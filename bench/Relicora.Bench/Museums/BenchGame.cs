@@ -40,6 +40,11 @@ public sealed class BenchGame : IDisposable
         Host.Step(settleFrames);
     }
 
+    /// <summary>See <see cref="BenchCrowd.LetIn"/>.</summary>
+    public int LetVisitorsIn(int count) => BenchCrowd.LetIn(count);
+
+    public int VisitorCount => BenchCrowd.Count;
+
     public void Dispose()
     {
         Host.Dispose();

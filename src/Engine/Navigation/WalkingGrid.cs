@@ -144,6 +144,31 @@ public sealed class WalkingGrid
         return status;
     }
 
+    /// <summary>
+    /// The walkable point nearest a world point, for a destination that may lie off the area or on
+    /// a blocked cell: the point itself on an open cell, else the nearest point of the nearest open
+    /// cell (a point off the area is first brought to its edge). Heights are kept. False, with the
+    /// point unchanged, when the grid is not built or no open cell lies within reach.
+    /// </summary>
+    public bool TrySnapToWalkable(Vector3 world, out Vector3 snapped)
+    {
+        snapped = world;
+        if (!IsBuilt) return false;
+        var local = map.ToLocal(world);
+        // Just inside the far edges, so the clamped point falls in the last cell, not past it.
+        const float Inside = 1e-3f;
+        var clamped = Vector2.Clamp(local, Vector2.Zero, new Vector2(map.Width - Inside, map.Depth - Inside));
+        int cell = map.CellAt(clamped);
+        if (cell < 0) return false;
+        if (map.Open[cell] && clamped == local) return true;
+        if (!map.Open[cell]) cell = NearestCell(clamped, cell, Math.Max(map.Width, map.Depth), WalkCellMap.NoRegion);
+        if (cell < 0) return false;
+        var point = map.ClosestInside(cell, clamped);
+        var at = map.ToWorld(point);
+        snapped = new Vector3(at.X, world.Y, at.Z);
+        return true;
+    }
+
     /// <summary>Inside the host grid or its margin.</summary>
     public bool Contains(Vector3 world) => IsBuilt && map.CellAt(map.ToLocal(world)) >= 0;
 

@@ -51,6 +51,38 @@ internal sealed class ColliderGrid
         into.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
     }
 
+    /// <summary>
+    /// Fills <paramref name="into"/> with the colliders whose columns the box reaches into, and the
+    /// oversize ones, in the world's order: every collider whose box can touch it is among them.
+    /// </summary>
+    public void Candidates(in Bounds box, List<Collider> into)
+    {
+        into.Clear();
+        Refresh();
+        if (++stamp == int.MaxValue) stamp = 1;
+        foreach (var collider in oversize) Take(collider, into);
+        var min = box.Min;
+        var max = box.Max;
+        if (minX <= maxX)
+        {
+            if (!float.IsFinite(min.X + min.Z + max.X + max.Z))
+            {
+                foreach (var list in columns.Values)
+                    foreach (var collider in list) Take(collider, into);
+            }
+            else
+            {
+                int x0 = Math.Max(Column(min.X), minX), z0 = Math.Max(Column(min.Z), minZ);
+                int x1 = Math.Min(Column(max.X), maxX), z1 = Math.Min(Column(max.Z), maxZ);
+                for (int x = x0; x <= x1; x++)
+                    for (int z = z0; z <= z1; z++)
+                        if (columns.TryGetValue((x, z), out var list))
+                            foreach (var collider in list) Take(collider, into);
+            }
+        }
+        into.Sort(static (a, b) => a.RegistryIndex.CompareTo(b.RegistryIndex));
+    }
+
     void Take(Collider collider, List<Collider> into)
     {
         if (collider.BroadStamp == stamp) return;

@@ -216,7 +216,7 @@ public sealed class PhysicsWorld
     // ---- frame hooks ----------------------------------------------------------------------
 
     /// <summary>After each fixed step's calls: trigger contacts begin, continue and end.</summary>
-    internal void RunFixedStep() => triggers.Step(colliders);
+    internal void RunFixedStep() => triggers.Step(colliders, grid);
 
     /// <summary>Before the per-frame calls, after the interface took the pointer.</summary>
     internal void RoutePointer() => Pointer.Process(this);

@@ -13,6 +13,7 @@ internal sealed class TriggerContacts
     HashSet<ContactPair> currentSet = new();
     HashSet<ContactPair> previousSet = new();
     readonly List<(Component Owner, ITriggerListener Handler)> listeners = new();
+    readonly List<Collider> nearby = new();
 
     static readonly Action<ITriggerListener, Collider> Enter = static (l, other) => l.OnTriggerEnter(other);
     static readonly Action<ITriggerListener, Collider> Stay = static (l, other) => l.OnTriggerStay(other);
@@ -22,13 +23,13 @@ internal sealed class TriggerContacts
 
     public int Count => current.Count;
 
-    public void Step(List<Collider> colliders)
+    public void Step(List<Collider> colliders, ColliderGrid grid)
     {
         (previous, current) = (current, previous);
         (previousSet, currentSet) = (currentSet, previousSet);
         current.Clear();
         currentSet.Clear();
-        Find(colliders);
+        Find(colliders, grid);
 
         foreach (var pair in previous)
             if (!currentSet.Contains(pair)) Notify(pair, Exit);
@@ -36,18 +37,20 @@ internal sealed class TriggerContacts
             Notify(pair, previousSet.Contains(pair) ? Stay : Enter);
     }
 
-    void Find(List<Collider> colliders)
+    // Only the colliders in the trigger's columns of the broad phase can touch it: a street's few
+    // triggers in a museum of a thousand cells would otherwise test every cell every step.
+    void Find(List<Collider> colliders, ColliderGrid grid)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
             if (!trigger.IsTrigger) continue;
             var bounds = trigger.Bounds;
-            for (int j = 0; j < colliders.Count; j++)
+            grid.Candidates(bounds, nearby);
+            foreach (var other in nearby)
             {
-                var other = colliders[j];
                 // Two triggers meet once: from the one registered first.
-                if (i == j || (other.IsTrigger && other.Serial < trigger.Serial)) continue;
+                if (ReferenceEquals(other, trigger) || (other.IsTrigger && other.Serial < trigger.Serial)) continue;
                 if (!ShapeOverlap.BoundsTouch(bounds, other.Bounds) || Related(trigger.Transform, other.Transform)) continue;
                 if (!ShapeOverlap.OverlapsExactly(trigger.Shape, other.Shape)) continue;
                 var pair = new ContactPair(trigger, other);

@@ -16,6 +16,8 @@ public sealed class Material
     readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, TextureSlot> textures = new(StringComparer.Ordinal);
+    // Renderers read the base colour of every surface every frame: kept out of the dictionary's way.
+    Color baseColor = Color.White;
 
     public Material(string name = "Material")
     {
@@ -31,7 +33,7 @@ public sealed class Material
     /// <summary>Shorthand for "_BaseColor".</summary>
     public Color Color
     {
-        get => GetColor(BaseColorProperty);
+        get => baseColor;
         set => SetColor(BaseColorProperty, value);
     }
 
@@ -42,7 +44,11 @@ public sealed class Material
         set => SetTexture(BaseMapProperty, value);
     }
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public void SetColor(string name, Color value)
+    {
+        colors[name] = value;
+        if (name == BaseColorProperty) baseColor = value;
+    }
 
     /// <summary>The colour, or transparent black when the material has none of that name.</summary>
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.Clear;
@@ -72,7 +78,7 @@ public sealed class Material
     public void CopyPropertiesFrom(Material source)
     {
         if (ReferenceEquals(source, this)) return;
-        foreach (var (key, value) in source.colors) colors[key] = value;
+        foreach (var (key, value) in source.colors) SetColor(key, value);
         foreach (var (key, value) in source.floats) floats[key] = value;
         foreach (var (key, value) in source.textures) textures[key] = value;
     }

@@ -3,10 +3,36 @@ namespace Relicora.Engine;
 /// <summary>Draws a mesh with a material at its object's transform, for every camera that sees its layer.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value)) return;
+            if (RenderIndex < 0)
+            {
+                mesh = value;
+                return;
+            }
+            mesh?.AddListedUse(-1);
+            mesh = value;
+            mesh?.AddListedUse(1);
+            GameObject.World.Context.Rendering.RendererChanged(this);
+        }
+    }
+
+    Mesh? mesh;
 
     /// <summary>Null draws in plain white.</summary>
     public Material? Material { get; set; }
+
+    /// <summary>
+    /// Drawn together with every other instanced renderer of the same mesh, in one call per
+    /// camera: for models copied many times over (a crowd of characters). The material's base
+    /// colour becomes the copy's colour; its textures and emission are not used, and a mirroring
+    /// transform is drawn on its own.
+    /// </summary>
+    public bool Instanced { get; set; }
 
     /// <summary>Kept for when shadows are drawn; nothing reads it yet.</summary>
     public bool CastsShadows { get; set; } = true;

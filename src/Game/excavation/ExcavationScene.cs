@@ -26,8 +26,25 @@ public static class ExcavationScene
     /// <summary>Just under the cells' tops, so the cells draw over the terrain where they meet.</summary>
     public const float TerrainSink = 0.01f;
     public const int StandSlots = 3;
+    /// <summary>Low and slim, so a find on it is not dwarfed by its stand.</summary>
+    public const float PedestalHeight = 0.5f;
+    /// <summary>How far before the reward view's camera a found artifact is shown: its whole height in view, under the name.</summary>
+    public const float ShowDistance = 3.4f;
+    public const float ShowDrop = 0.15f;
+    public const float PedestalWidth = 0.5f;
+    /// <summary>The pedestal's top and half a find above it.</summary>
+    public const float StandRestHeight = PedestalHeight + BuriedArtifactModels.Fit / 2f;
 
-    static readonly Vector3 siteCentre = new(2.5f, -1.2f, 2.2f);
+    // The dig view looks down on the box from nearly over its middle: what hides a pit's floor is
+    // the rim nearest the camera, so the closer the camera stands over the box, the deeper a
+    // one-column pit it sees the bottom of (over the middle, the floor of the deepest site's edge
+    // column still shows). It turns rather than moves to set the box right of the tool details.
+    // (The aim is for a box of the default 6 x 5 columns.)
+    static readonly Vector3 digPoint = new(2.5f, 10.5f, 1.5f);
+    static readonly Vector3 digAim = new(1.9f, 0f, 1.8f);
+    // Narrower screens leave less room beside the details: higher up, turned further.
+    static readonly Vector3 tabletPoint = new(2.5f, 13f, 1.5f);
+    static readonly Vector3 tabletAim = new(1.2f, 0f, 1.8f);
 
     public static void Build(Scene scene)
     {
@@ -61,6 +78,8 @@ public static class ExcavationScene
         manager.artfactStandsGrid = stands;
         manager.artifactShowTransform = show;
         manager.excavationUI = ExcavationCanvasBuilder.Build();
+        // Taking a revealed artifact saves the site without it; the artifact itself listens while it is shown.
+        manager.excavationUI.collectButton?.OnClick.AddListener(site.ArtifactExcavated);
     }
 
     static (Camera, ExcavationCameraController) BuildCamera()
@@ -72,8 +91,8 @@ public static class ExcavationScene
         camera.ClearColor = ExcavationPalette.Skies[SceneNames.DefaultExcavationEnvironment];
         var points = new GameObject("Camera Points");
         var reward = Point(points.Transform, "RewardCameraPoint", new Vector3(6.5f, 7.5f, -7.5f), new Vector3(4.8f, -0.4f, 2.2f));
-        var dig = Point(points.Transform, "ExcavationCameraPoint", new Vector3(2.5f, 8.2f, -2.6f), siteCentre);
-        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", new Vector3(2.5f, 10.2f, -4f), siteCentre);
+        var dig = Point(points.Transform, "ExcavationCameraPoint", digPoint, digAim, Vector3.UnitZ);
+        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", tabletPoint, tabletAim, Vector3.UnitZ);
         cameraObject.Transform.SetPositionAndRotation(reward.Position, reward.Rotation);
         var controller = cameraObject.AddComponent<ExcavationCameraController>(c =>
         {
@@ -85,11 +104,12 @@ public static class ExcavationScene
         return (camera, controller);
     }
 
-    static Transform Point(Transform parent, string name, Vector3 position, Vector3 lookAt)
+    // Looking nearly straight down, the up the view keeps is the box's far side (+z), not the sky.
+    static Transform Point(Transform parent, string name, Vector3 position, Vector3 lookAt, Vector3? up = null)
     {
         var point = new GameObject(name, parent);
         point.Transform.Position = position;
-        point.Transform.LookAt(lookAt);
+        point.Transform.LookAt(lookAt, up);
         return point.Transform;
     }
 
@@ -116,10 +136,13 @@ public static class ExcavationScene
         var terrain = go.AddComponent<Terrain>();
         terrain.Initialize(TerrainResolution, new Vector3(TerrainSize, TerrainHeight, TerrainSize));
         terrain.Material = material;
+        var lining = new GameObject("Box Lining", go.Transform).AddComponent<MeshRenderer>();
+        lining.Material = material;
         return go.AddComponent<TerrainController>(t =>
         {
             t.thisTerrain = terrain;
             t.colorSource = material;
+            t.lining = lining;
         });
     }
 
@@ -128,22 +151,27 @@ public static class ExcavationScene
     {
         var stands = new GameObject("ArtifactStands");
         stands.Transform.Position = new Vector3(7.4f, 0f, 1.4f);
+        const float top = 0.05f, body = PedestalHeight - top;
         var pedestal = new MeshBuilder()
-            .Add(Primitives.Box(new Vector3(0.6f, 0.7f, 0.6f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), ExcavationPalette.Stand)
-            .Add(Primitives.Box(new Vector3(0.5f, 0.05f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.725f, 0f), ExcavationPalette.StandTop)
+            .Add(Primitives.Box(new Vector3(PedestalWidth, body, PedestalWidth)), Matrix4x4.CreateTranslation(0f, body / 2f, 0f), ExcavationPalette.Stand)
+            .Add(Primitives.Box(new Vector3(PedestalWidth - 0.08f, top, PedestalWidth - 0.08f)), Matrix4x4.CreateTranslation(0f, body + top / 2f, 0f), ExcavationPalette.StandTop)
             .Build("Stand");
         var material = new Material("Stand") { Color = Color.White };
         for (int i = 0; i < StandSlots; i++)
         {
+            // The slot is where a find's centre rests, just over the pedestal; the pedestal stands under it.
             var slot = new GameObject("Stand " + (i + 1), stands.Transform);
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.2f);
-            var renderer = slot.AddComponent<MeshRenderer>();
+            slot.Transform.LocalPosition = new Vector3(0f, StandRestHeight, i * 1.2f);
+            var geo = new GameObject("Pedestal", slot.Transform);
+            geo.Transform.LocalPosition = new Vector3(0f, -StandRestHeight, 0f);
+            var renderer = geo.AddComponent<MeshRenderer>();
             renderer.Mesh = pedestal;
             renderer.Material = material;
         }
         var reward = camera.rewardCameraPoint!;
         var show = new GameObject("ArtifactShowPoint");
-        show.Transform.SetPositionAndRotation(reward.Position + reward.Forward * 3f, reward.Rotation);
+        // A little below the middle of the view, leaving the name above it clear.
+        show.Transform.SetPositionAndRotation(reward.Position + reward.Forward * ShowDistance - reward.Up * ShowDrop, reward.Rotation);
         return (stands, show.Transform);
     }
 }

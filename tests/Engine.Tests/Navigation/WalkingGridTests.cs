@@ -140,4 +140,27 @@ public class WalkingGridTests
         Assert.True(f.Grid.TryGetCell(new Vector3(-0.5f, 0f, 23.9f), out int x, out int z));
         Assert.Equal((-1, 11), (x, z));
     }
+
+    [Fact]
+    public void A_destination_off_the_area_or_on_a_blocked_cell_snaps_to_the_nearest_walkable_point()
+    {
+        using var f = new WalkingFixture();
+        f.Rebuild(d => d.SetBlocked(5, 5));
+
+        Assert.True(f.Grid.TrySnapToWalkable(At(3, 3), out var open));
+        Assert.Equal(At(3, 3), open);
+
+        // Walkable from -4 to 24: a point far off to the west comes to the area's edge.
+        Assert.True(f.Grid.TrySnapToWalkable(new Vector3(-50f, 1f, 7f), out var edge));
+        Assert.InRange(edge.X, -4f, -3.5f);
+        Assert.Equal(7f, edge.Z, 3);
+        Assert.Equal(1f, edge.Y);
+
+        Assert.True(f.Grid.TrySnapToWalkable(At(5, 5) + new Vector3(0.9f, 0, 0), out var beside));
+        Assert.True(f.Grid.IsOpen(beside), beside.ToString());
+        Assert.True(Vector3.Distance(beside, At(5, 5)) < 1.5f);
+
+        f.Grid.Clear();
+        Assert.False(f.Grid.TrySnapToWalkable(At(3, 3), out _));
+    }
 }

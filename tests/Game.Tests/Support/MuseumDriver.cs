@@ -24,6 +24,11 @@ public sealed class MuseumDriver(TestGame game)
     public InventoryUI Inventory => Hud.inventoryUI!;
     public GridManager Grid => Level.GridManagerRef!;
     public DecorationManager Items => Level.DecorationManagerRef!;
+    public NpcManager Characters => Level.NpcManagerRef!;
+    public Bus Bus => Characters.bus!;
+
+    /// <summary>Every visitor in the scene, also those that have left the museum and are on their way off.</summary>
+    public List<VisitorNpcBehaviour> Visitors() => [.. GameObject.FindObjectsOfType<VisitorNpcBehaviour>().Where(v => v)];
 
     /// <summary>The buttons that float over the item in hand (turn, remove, stand).</summary>
     public ArtifactCanvas ItemButtons => Items.ArtifactCanvasRef!;
@@ -47,6 +52,22 @@ public sealed class MuseumDriver(TestGame game)
 
     /// <summary>Presses a HUD button by its object name; it must be on screen.</summary>
     public void Press(string button) => Assert.True(Host.Click(button), $"'{button}' is not on screen");
+
+    /// <summary>From the map: the HUD's scene button, then the museum as it starts and the fade that uncovers it.</summary>
+    public void ReturnFromTheMap()
+    {
+        WaitForFade();
+        Press("SceneButton");
+        game.WaitForScene(SceneNames.Museum);
+        WaitForFade();
+    }
+
+    // A scene change ends behind a fade that takes every click until it has gone.
+    void WaitForFade()
+    {
+        var fade = GeneralCanvas.Instance!.FadeOverlayRef!;
+        Assert.True(Host.StepUntil(() => !fade.GameObject.ActiveSelf, 120), "the fade never uncovered the scene");
+    }
 
     /// <summary>Opens the construction bar, which must be closed.</summary>
     public void OpenConstructionBar()
@@ -177,4 +198,51 @@ public sealed class MuseumDriver(TestGame game)
         Host.Step(1);
         return item;
     }
+
+    /// <summary>A visitor let in at a point of the museum, as the manager lets them in (refused while there are as many as items).</summary>
+    public VisitorNpcBehaviour LetVisitorIn(Vector3 at, bool inside = true) =>
+        Characters.SpawnVisitor(at, inside) ?? throw new InvalidOperationException("The museum let no visitor in.");
+
+    /// <summary>Plays on until the condition holds; fails after that much game time.</summary>
+    public void WaitUntil(Func<bool> condition, double seconds, string what) =>
+        Assert.True(game.StepUntil(condition, seconds), $"{what} did not happen within {seconds} s of play");
+
+    // ---- staff and cleanliness ----
+
+    public StaffUI StaffPanel => Hud.staffUI!;
+    public DirtinessController Dirt => Level.DirtinessControllerRef!;
+
+    /// <summary>Every staff card the panel shows, in order.</summary>
+    public List<StaffTabController> StaffCards() =>
+        [.. StaffPanel.StaffPanelRef!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<StaffTabController>()).OfType<StaffTabController>()];
+
+    /// <summary>Opens the staff panel with the tool bar's button, on its hired view.</summary>
+    public StaffUI OpenStaffPanel()
+    {
+        Press("StaffButton");
+        Assert.True(StaffPanel.panelRef!.ActiveInHierarchy, "the staff panel did not open");
+        return StaffPanel;
+    }
+
+    /// <summary>Presses one of the panel's tabs: "Hired", "Security", "Janitor" or "Cashier".</summary>
+    public void StaffTab(string tab) => Press("StaffTab" + tab);
+
+    /// <summary>Presses the hire button of the first candidate shown; returns what the card offered.</summary>
+    public (string Name, float Wage, float Stars) HireFirstCandidate()
+    {
+        var card = StaffCards().First(c => c.connectedNpc is null);
+        var offer = (card.staffName, card.staffWage, card.staffEffectiveness);
+        Host.ClickAt(card.HireButtonRef!.GetComponent<UiRect>()!.ScreenRect.Center);
+        return offer;
+    }
+
+    /// <summary>Presses the fire button on the card of that member.</summary>
+    public void Fire(StaffNpcBehaviour member)
+    {
+        var card = StaffCards().Single(c => c.connectedNpc == member);
+        Host.ClickAt(card.FireButtonRef!.GetComponent<UiRect>()!.ScreenRect.Center);
+    }
+
+    /// <summary>Taps a piece of garbage where the camera shows it.</summary>
+    public void TapGarbage(GarbageBehaviour piece) => Tap(ScreenOf(piece.Transform.Position));
 }

@@ -118,6 +118,13 @@ public sealed class TestGame : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames, plan.FrameSeconds);
 
+    /// <summary>The game time of one stepped frame.</summary>
+    public double FrameSeconds => plan.FrameSeconds;
+
+    /// <summary>Steps until the condition holds; false when that much game time passed first.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds) =>
+        Host.StepUntil(condition, (int)Math.Ceiling(seconds / plan.FrameSeconds), plan.FrameSeconds);
+
     public void RunFor(double seconds) => Host.RunFor(seconds, plan.FrameSeconds);
 
     public string[] Messages(LogLevel level) =>
@@ -170,6 +177,7 @@ public sealed class TestGame : IDisposable
             Clock = Clock,
             Renderer = renderer,
             IsDebugBuild = plan.DebugBuild,
+            Random = plan.Random,
         });
         host.Context.MakeCurrent();
         firstScene = null;

@@ -8,7 +8,7 @@ namespace Relicora.Game.Tests.Support;
 /// headless, on a fresh data folder with a manual clock at 2026-06-01 10:00 UTC, played through the
 /// splash into the museum. Each default has a step that changes it: <see cref="WithScreen"/>,
 /// <see cref="WithDataFolder"/> (saves written before the start), <see cref="WithClock"/>,
-/// <see cref="WithFrameSeconds"/>, <see cref="WithContent(ContentFixture)"/> (or a few files, or a
+/// <see cref="WithFrameSeconds"/>, <see cref="WithRandom"/>, <see cref="WithContent(ContentFixture)"/> (or a few files, or a
 /// folder), <see cref="WithSetups"/> (only part of the game, from <see cref="TestSetups"/>),
 /// <see cref="WithScene"/> (a scene of the test's own), <see cref="AsDebugBuild"/>,
 /// <see cref="WithRenderer"/> and <see cref="WithStoredSettings"/>. End with <see cref="Build"/> (no
@@ -40,6 +40,7 @@ public sealed class TestGameBuilder
     internal bool DebugBuild { get; private set; }
     internal IRenderer? Renderer { get; private set; }
     internal Action<StoredSettings>? StoredSettings { get; private set; }
+    internal IRandomSource? Random { get; private set; }
     internal string? StartScene { get; private set; }
     internal IReadOnlyList<TestSetup> Setups => setupsChosen ? setups : [TestSetups.WholeGame];
     internal IReadOnlyList<(string Name, Action<Scene> Build)> Scenes => scenes;
@@ -64,6 +65,13 @@ public sealed class TestGameBuilder
     public TestGameBuilder WithClock(ManualClock clock)
     {
         Clock = clock;
+        return this;
+    }
+
+    /// <summary>The random numbers the game draws (a fresh unseeded source unless set): a seeded one makes a visit repeat exactly.</summary>
+    public TestGameBuilder WithRandom(IRandomSource random)
+    {
+        Random = random;
         return this;
     }
 
@@ -136,14 +144,23 @@ public sealed class TestGameBuilder
     /// </summary>
     internal Story StoryAtStart { get; private set; } = Story.Finished;
 
-    /// <summary>A player who has collected both tutorial missions: the story's next mission runs and the dig draws real sites.</summary>
+    /// <summary>
+    /// A player who has been through the tutorials: the camera tutorial is seen and both tutorial
+    /// missions collected, so the story's next mission runs and the dig draws real sites.
+    /// </summary>
     public TestGameBuilder PastTheTutorial()
     {
         StoryAtStart = Story.PastTheTutorial;
+        var earlier = StoredSettings;
+        StoredSettings = s =>
+        {
+            earlier?.Invoke(s);
+            s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue);
+        };
         return this;
     }
 
-    /// <summary>A new player's game: the tutorial runs from its first step, as after a first install.</summary>
+    /// <summary>A new player's game: the tutorial missions run from their first step, as after a first install.</summary>
     public TestGameBuilder InTheTutorial()
     {
         StoryAtStart = Story.New;

@@ -33,8 +33,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     readonly GpuTextureCache textures = new();
     readonly List<Camera> cameraOrder = new();
     readonly List<MeshRenderer> drawList = new();
+    readonly MeshInstanceBatches instancedList = new();
+    readonly InstanceDrawer instances = new();
     readonly Vector2 sizeBeforeWindow;
     LitShader? litShader;
+    InstancedLitShader? instancedShader;
     RaylibFont? font;
     RaylibUiPainter? uiPainter;
     RlMaterial material;
@@ -68,6 +71,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         plainAlbedo = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         litShader = LitShader.TryLoad(log);
         if (litShader is not null) material.Shader = litShader.Shader;
+        instancedShader = litShader is null ? null : InstancedLitShader.TryLoad(log);
         font = RaylibFont.Load(log);
         uiPainter = new RaylibUiPainter(font, textures);
         multisample = GlMultisample.TryLoad(log);
@@ -88,9 +92,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     /// <summary>Mesh renderers sent to the GPU in the last frame, over all cameras.</summary>
     public int SubmittedLastFrame { get; private set; }
 
+    /// <summary>Draw calls for those meshes: an instanced group is one.</summary>
+    public int DrawCallsLastFrame { get; private set; }
+
     void DrawScene(EngineContext context)
     {
         SubmittedLastFrame = 0;
+        DrawCallsLastFrame = 0;
         var rendering = context.Rendering;
         var quality = rendering.Quality.Current;
         var clear = (rendering.MainCamera?.ClearColor ?? EmptyClearColor).ToRaylib();
@@ -191,20 +199,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     {
         var size = ScreenSize;
         float aspect = size.Y > 0 ? size.X / size.Y : 1f;
-        BeginCamera(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix(aspect);
+        BeginCamera(view, projection);
         if (litShader is not null)
         {
             var light = rendering.MainLight;
             var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
             var color = light is null ? Vector3.Zero : light.Color.Rgb() * light.Intensity;
             litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
+            instancedShader?.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
         }
-        rendering.CollectVisible(camera, aspect, drawList);
+        rendering.CollectVisible(camera, aspect, drawList, instancedList);
         foreach (var renderer in drawList)
             if (meshes.TryGet(renderer.Mesh!, out var gpu)) DrawRenderer(renderer, gpu);
-        SubmittedLastFrame += drawList.Count;
+        SubmittedLastFrame += drawList.Count + instancedList.InstanceCount;
+        DrawCallsLastFrame += drawList.Count;
+        if (instancedShader is not null && instances.TryDraw(instancedList, meshes, instancedShader, view * projection))
+            DrawCallsLastFrame += instancedList.Count;
+        else DrawOneByOne(instancedList);
         drawList.Clear();
+        instancedList.Clear();
         EndCamera();
+    }
+
+    void DrawOneByOne(MeshInstanceBatches batches)
+    {
+        for (int b = 0; b < batches.Count; b++)
+            foreach (var renderer in batches[b].Renderers)
+                if (meshes.TryGet(renderer.Mesh!, out var gpu))
+                {
+                    DrawRenderer(renderer, gpu);
+                    DrawCallsLastFrame++;
+                }
     }
 
     void DrawRenderer(MeshRenderer renderer, Raylib_cs.Mesh gpu)
@@ -317,6 +344,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         if (!IsInitialized) return;
         IsInitialized = false;
         meshes.Dispose();
+        instances.Dispose();
+        instancedShader?.Dispose();
+        instancedShader = null;
         uiPainter?.Dispose();
         uiPainter = null;
         textures.Dispose();

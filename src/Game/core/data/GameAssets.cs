@@ -21,6 +21,8 @@ public static class GameAssets
         typeof(MissingArtifactPrefabs),
         typeof(DefaultMuseumItems),
         typeof(ItemModel),
+        typeof(CharacterModel),
+        typeof(MaterialVariations),
         typeof(ContinentOutlines),
         typeof(Excavation.ExcavationToolData),
     ];

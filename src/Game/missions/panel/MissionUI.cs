@@ -87,6 +87,7 @@ public sealed class MissionUI : BaseUI
             return;
         }
         missionToDisplay = shown;
+        Log.Info("Missions panel: story page");
         dailyMissionsPanel?.SetActive(false);
         storyMissionPanel?.SetActive(true);
         storyMissionButton?.SetHighlighted(true);
@@ -97,6 +98,7 @@ public sealed class MissionUI : BaseUI
 
     public void SetDailyMissionsUI()
     {
+        Log.Info("Missions panel: daily page");
         dailyMissionsPanel?.SetActive(true);
         storyMissionPanel?.SetActive(false);
         dailyMissionButton?.SetHighlighted(true);

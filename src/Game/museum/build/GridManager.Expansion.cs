@@ -171,6 +171,7 @@ public sealed partial class GridManager
         OnMuseumCellRemoved.Invoke(removed, null);
         removingFoundationCells.Clear();
         RecalculateWalls();
+        NpcManager.Instance?.ChangeMuseumSize(museumFoundationCells.Count);
         StartRoutine(DelayedApplyChanges());
         // Crystals have just moved: the museum must match the bank even if the game dies before the next save.
         if (added + removed == 0) return;

@@ -130,6 +130,7 @@ public sealed partial class GridManager : Component
             museumFoundationCells.Add(GetCell(root));
         }
         RecalculateWalls();
+        NpcManager.Instance?.ChangeMuseumSize(defaultMuseumRoots.Length);
     }
 
     // ---- lookups ----
@@ -320,6 +321,8 @@ public sealed partial class GridManager : Component
             return;
         }
         RecalculateWalls();
+        // Nine cells to a block.
+        NpcManager.Instance?.ChangeMuseumSize(loaded / 9);
     }
 
     bool HasCompleteEntranceBlock() =>

@@ -42,14 +42,22 @@ public sealed class LevelManagerMuseum : LevelManagerBase
         GridManagerRef?.InitGridManager();
         startupSteps.Add(MuseumStartupStep.Grid);
         // Characters come before the items, whose reachability they count; the cash register and dirt follow.
-        Log.Info($"Museum start-up: no {MuseumStartupStep.Characters} manager in this scene yet.");
+        if (NpcManagerRef is { } characters)
+        {
+            characters.InitNpcManager();
+            startupSteps.Add(MuseumStartupStep.Characters);
+        }
         if (DecorationManagerRef is { } decorations)
         {
             decorations.InitDecorationManager();
             startupSteps.Add(MuseumStartupStep.Decorations);
         }
-        foreach (var later in (ReadOnlySpan<MuseumStartupStep>)[MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt])
-            Log.Info($"Museum start-up: no {later} manager in this scene yet.");
+        Log.Info($"Museum start-up: no {MuseumStartupStep.CashRegister} manager in this scene yet.");
+        if (DirtinessControllerRef is { } dirt)
+        {
+            dirt.InitDirtynessManager();
+            startupSteps.Add(MuseumStartupStep.Dirt);
+        }
         // Any stored value, even an empty one, means the player has seen the camera tutorial.
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))
         {

@@ -7,6 +7,10 @@ public static class MuseumPalette
     public static readonly Color Street = Color.FromHex("#6B6E73");
     public static readonly Color Pavement = Color.FromHex("#B9B4AA");
     public static readonly Color Sky = Color.FromHex("#9CC9E6");
+    public static readonly Color RoadMarking = Color.FromHex("#E8E4D8");
+    public static readonly Color BusStopSign = Color.FromHex("#2E6DB4");
+    /// <summary>The rings a honking car sends out.</summary>
+    public static readonly Color HornRing = Color.FromHex("#FFD54A");
 
     /// <summary>The floor of a new museum, also the floor in the room styles' icons.</summary>
     public static readonly Color DefaultFloor = Color.FromHex("#D9C7A3");
@@ -15,6 +19,8 @@ public static class MuseumPalette
     public static readonly Color ExpansionAdding = Color.FromHex("#46BE5A");
     public static readonly Color ExpansionRemoving = Color.FromHex("#D2463C");
     public static readonly Color PlacementFlake = Color.FromHex("#F2C94C");
+    /// <summary>The puff a cleaned piece of garbage leaves.</summary>
+    public static readonly Color CleanDust = Color.FromHex("#D8D2C4");
 
     // Items whose model is missing stand in as plain shapes of these colours.
     public static readonly Color FallbackItem = Color.FromHex("#8A6A4A");

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Relicora.Engine;
 
-/// <summary>The museum scene: the hub, the camera, the lawn and street, the grid of cells with its floors and walls, the painters, the items and the tool bar.</summary>
+/// <summary>The museum scene: the hub, the camera, the lawn, the grid of cells with its floors and walls, the painters, the street with its visitors and traffic, the items and the tool bar.</summary>
 public static class MuseumScene
 {
     const int GridWidth = 33;
     const int GridLength = 33;
     const int CellSize = 2;
     const float LawnSize = 240f;
-    const float PavementDepth = 3f;
-    const float RoadDepth = 8f;
 
     /// <summary>Where the camera looks at first: the middle of the default museum.</summary>
     static readonly Vector3 cameraTarget = new(0, 0, -26);
@@ -56,16 +54,20 @@ public static class MuseumScene
         input.floorPainter = floorPainter;
         input.roomBuilder = roomBuilder;
 
-        manager.NpcManagerRef = hub.AddComponent<NpcManager>();
+        var characters = MuseumStreet.Build(hub, world.Transform, -CellSize * GridLength / 2f);
+        manager.NpcManagerRef = characters;
+        MuseumStaff.Build(characters, world.Transform, manager);
         var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
         decorations.floorPainter = floorPainter;
         decorations.roomBuilder = roomBuilder;
         decorations.artifactCanvas = ArtifactCanvas.Create();
         decorations.artifactDetails = ArtifactDetailsUI.Create();
         manager.DecorationManagerRef = decorations;
-        manager.MuseumCanvasManagerRef = MuseumCanvas.Create();
-        manager.museumCanvasRef = manager.MuseumCanvasManagerRef.Transform;
+        var hud = MuseumCanvas.Create();
+        manager.MuseumCanvasManagerRef = hud;
+        manager.museumCanvasRef = hud.Transform;
         manager.inputTutorialPrefab = Templates.Get(CameraTutorialTemplate.Name);
+        hud.staffUI = characters.hrControllerRef;
     }
 
     static Camera BuildCamera()
@@ -103,16 +105,11 @@ public static class MuseumScene
             }
     }
 
-    /// <summary>Lawn all around and the street along the entrance side; these never change, so they are built once.</summary>
+    /// <summary>Lawn all around (the street is <see cref="MuseumStreet"/>'s); it never changes, so it is built once.</summary>
     static void BuildSurroundings(Transform parent)
     {
-        float gridSouth = -CellSize * GridLength / 2f;
         var builder = new MeshBuilder();
         builder.Add(Primitives.Plane(LawnSize, LawnSize), Matrix4x4.CreateTranslation(0, -0.01f, 0), MuseumPalette.Lawn);
-        builder.Add(Primitives.Box(new Vector3(LawnSize, 0.04f, PavementDepth)),
-            Matrix4x4.CreateTranslation(0, 0.02f, gridSouth - PavementDepth / 2f), MuseumPalette.Pavement);
-        builder.Add(Primitives.Box(new Vector3(LawnSize, 0.03f, RoadDepth)),
-            Matrix4x4.CreateTranslation(0, 0.015f, gridSouth - PavementDepth - RoadDepth / 2f), MuseumPalette.Street);
         var go = new GameObject("Lawn And Street", parent);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = builder.Build("Lawn And Street");

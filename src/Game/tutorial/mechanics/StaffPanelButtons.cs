@@ -2,17 +2,23 @@ using Relicora.Engine;
 
 /// <summary>
 /// The staff panel's buttons as the tutorial gate sees them: the security and janitor tabs and the
-/// hire buttons of one profession's cards. The museum in this build has no staff panel yet (its
-/// staff button says so), so every button here is absent and the gate's staff steps only log.
+/// hire buttons of one profession's cards, all through the museum's staff panel.
 /// </summary>
 public static class StaffPanelButtons
 {
-    /// <summary>False while the museum has no staff panel to gate.</summary>
-    public static bool PanelExists => false;
+    static StaffUI? Panel => LevelManagerMuseum.Instance?.NpcManagerRef?.HRControllerRef;
 
-    public static Button? SecurityTab => null;
+    public static bool PanelExists => Panel is not null;
 
-    public static Button? JanitorTab => null;
+    public static Button? SecurityTab => Panel?.securityTabButton;
 
-    public static IEnumerable<Button> HireButtons(StaffProfession profession) => [];
+    public static Button? JanitorTab => Panel?.janitorTabButton;
+
+    public static IEnumerable<Button> HireButtons(StaffProfession profession)
+    {
+        if (Panel?.StaffPanelRef is not { } cards) return [];
+        return cards.Children.Select(c => c.GameObject.GetComponent<StaffTabController>())
+            .Where(card => card is not null && card.staffProfession == profession && card.HireButtonRef is not null)
+            .Select(card => card!.HireButtonRef!).ToList();
+    }
 }

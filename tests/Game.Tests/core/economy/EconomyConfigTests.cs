@@ -79,8 +79,10 @@ public sealed class EconomyConfigTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_config_starts_from_the_defaults_of_a_new_config()
+    public void The_shipped_config_starts_from_the_defaults_of_a_new_config_but_for_its_deliberate_tunings()
     {
+        // A busy museum without janitors must get dirty: with the new config's limit it never would.
+        var tuned = new Dictionary<string, object> { [nameof(EconomyConfig.VisitorsPerGarbagePiece)] = 2 };
         var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), content.Game.Context.Log);
         GameAssets.Register(store);
 
@@ -90,7 +92,7 @@ public sealed class EconomyConfigTests : IDisposable
         foreach (var property in typeof(EconomyConfig).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.Name is nameof(EconomyConfig.ResourcePath) or nameof(EconomyConfig.Name)) continue;
-            object? expected = property.GetValue(config), actual = property.GetValue(shipped);
+            object? expected = tuned.GetValueOrDefault(property.Name) ?? property.GetValue(config), actual = property.GetValue(shipped);
             if (expected is IEnumerable<int> list)
                 Assert.Equal(list, (IEnumerable<int>)actual!);
             else

@@ -87,7 +87,7 @@ public class DisplayedItemsTests
 
         // The entrance stays open under its decoration, so visitors reach the artifact and it counts.
         Assert.True(game.Context.Walking.IsOpen(16, 0));
-        Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(1, NpcManager.Instance!.inMuseumArtifactsCount);
         Assert.True(MuseumItems.WaypointInUse(artifact));
         // Gifts of a new museum: not in the inventory, and nothing written until the next save.
         Assert.Empty(Inventory.Instance!.artifactsInMuseum);
@@ -122,7 +122,7 @@ public class DisplayedItemsTests
         Assert.False(item.artifactWarning.stolenButton!.ActiveSelf);
         Assert.False(item.isReachable);
         Assert.False(MuseumItems.WaypointInUse(item));
-        Assert.Equal(0, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(0, NpcManager.Instance!.inMuseumArtifactsCount);
 
         Assert.True(game.Host.Click(ArtifactWarning.UnreachableButtonName));
         Assert.Equal("Out of reach", MuseumItems.Alert().popUpTitleText!.Text);
@@ -133,7 +133,7 @@ public class DisplayedItemsTests
         Assert.False(MuseumItems.BadgeShown(item), layout);
         Assert.True(item.isReachable);
         Assert.True(MuseumItems.WaypointInUse(item));
-        Assert.Equal(1, NpcManager.Instance.MuseumArtefactsCount);
+        Assert.Equal(1, NpcManager.Instance.inMuseumArtifactsCount);
     }
 
     static void AssertRestored()
@@ -159,7 +159,7 @@ public class DisplayedItemsTests
 
         // Displayed artifacts are listed by the inventory again at every start; only those count that visitors can see.
         Assert.Equal(2, Inventory.Instance!.artifactsInMuseum.Count);
-        Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(1, NpcManager.Instance!.inMuseumArtifactsCount);
     }
 
     [Fact]
@@ -196,7 +196,7 @@ public class DisplayedItemsTests
         var again = game.Restart();
         again.Host.Step(3);
         Assert.Equal(0, MuseumItems.Manager.GetDecorationAmount());
-        Assert.Equal(0, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(0, NpcManager.Instance!.inMuseumArtifactsCount);
         Assert.Single(Inventory.Instance!.artifactsInStorage, a => a.ItemGuid == MuseumItems.Amphora);
         Assert.Empty(Inventory.Instance.artifactsInMuseum);
     }
@@ -214,7 +214,7 @@ public class DisplayedItemsTests
 
         Assert.Equal(MuseumItems.Amphora, Assert.Single(MuseumItems.Manager.decorations).decorationSpecs!.ItemGuid);
         Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains(GuidText.Format(unknown)) && m.Contains("no catalogue entry"));
-        Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(1, NpcManager.Instance!.inMuseumArtifactsCount);
 
         MuseumItems.Manager.OnSaveCallback();
         Assert.Equal(MuseumItems.Amphora, Assert.Single(MuseumItems.ReadRecord()!.decorations!).id);

@@ -73,7 +73,7 @@ public class TheftTests
         Assert.True(amphora.artifactWarning!.stolenButton!.ActiveSelf);
         Assert.False(amphora.artifactWarning.unreachableButton!.ActiveSelf);
         Assert.False(MuseumItems.WaypointInUse(amphora));
-        Assert.Equal(0, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(0, NpcManager.Instance!.inMuseumArtifactsCount);
     }
 
     public static TheoryData<string, DecorationState[]> NothingToSteal() => new()
@@ -137,7 +137,7 @@ public class TheftTests
         Assert.True(MuseumItems.WaypointInUse(amphora));
         Assert.Equal(WaypointType.Artifact, amphora.waypoint!.thisWaypointType);
         Assert.False(MuseumItems.BadgeShown(amphora));
-        Assert.Equal(1, NpcManager.Instance!.MuseumArtefactsCount);
+        Assert.Equal(1, NpcManager.Instance!.inMuseumArtifactsCount);
         Assert.Equal(crystals - 2, Bank.Instance.Crystals);
         Assert.False(Assert.Single(MuseumItems.ReadRecord()!.decorations!).isStolen);
 
