@@ -122,18 +122,21 @@ public class TutorialGateTests
     [Fact]
     public void Pulses_stop_when_pressed_or_with_the_gate_and_the_gate_leaves_no_listener_behind()
     {
-        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        using var game = TestGame.Create().WithStoredSettings(s => s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue))
+            .StartingIn(SceneNames.Museum).Start();
         var hud = game.Museum.Hud;
         int constructionClicks = hud.constructionButton!.OnClick.ListenerCount;
         var gate = Gate(GameMechanics.Building);
         gate.IntroduceMechanic();
-        game.RunFor(0.2);
-        Assert.True(hud.constructionButton.Transform.LocalScale.X > 1.05f, "the construction button does not pulse");
+        // A new museum's next block costs more crystals than a new player holds: the step makes up the rest.
+        game.Panels.AnswerAlert(true);
+        Assert.Equal(game.Museum.Grid.GetExpansionPrice(1), game.Bank.Crystals);
+        Assert.Equal([hud.constructionButton.Transform, hud.buildButton!.Transform], gate.pulseAnims.Where(t => t.IsPlaying).Select(t => t.Target));
 
-        game.Museum.OpenConstructionBar();
-        game.Museum.Press("BuildButton");
+        game.Museum.Press("ConstructionButton");
         game.Step();
-        Assert.Equal(Vector3.One, hud.buildButton!.Transform.LocalScale);
+        Assert.Equal(Vector3.One, hud.constructionButton.Transform.LocalScale);
+        Assert.Equal([hud.buildButton.Transform], gate.pulseAnims.Where(t => t.IsPlaying).Select(t => t.Target));
 
         // Every pulse holds a listener that stops it on the button's click; they all go with their gate.
         var mission = GeneralCanvas.Instance!.MissionButtonRef!;
@@ -147,7 +150,7 @@ public class TutorialGateTests
         EngineObject.Destroy(tasks.GameObject);
         game.Step();
         Assert.Equal(constructionClicks, hud.constructionButton.OnClick.ListenerCount);
-        Assert.Equal(Vector3.One, hud.constructionButton.Transform.LocalScale);
+        Assert.Equal(Vector3.One, hud.buildButton.Transform.LocalScale);
         Assert.Equal(Vector3.One, mission.Transform.LocalScale);
     }
 
