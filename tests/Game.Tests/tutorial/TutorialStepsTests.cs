@@ -111,4 +111,50 @@ public class TutorialStepsTests
         Assert.NotNull(tutorial.Gate.SpawnedAnimatedHint);
         Assert.DoesNotContain(Localization.Get("General/alert_title_tut_open_map"), game.Panels.AlertTitles);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_current_step_late_in_the_tutorial_is_scrolled_into_the_panel_with_its_hint_button_above_the_reward_bar(int width, int height)
+    {
+        using var game = NewPlayerGame().WithScreen(width, height).Start();
+        var tutorial = new TutorialDriver(game);
+        // The museum tutorial's ninth step: far more lines above it than the page holds.
+        while (tutorial.StepNumber < 9)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        new MissionsDriver(game).Manager.SaveStoryMissionsProgress();
+        game.Restart();
+        game.Step(2);
+        tutorial = new TutorialDriver(game);
+        Assert.Equal(9, tutorial.StepNumber);
+        var panel = new MissionsDriver(game).Panel;
+        var view = panel.objectivesScroll!.Viewport!.ScreenRect;
+        var line = panel.ObjectiveLines.Single(l => ReferenceEquals(l.RelatedObjective, tutorial.Step)).GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(line.Y >= view.Y && line.Bottom <= view.Bottom, $"the current step's line {line} lies outside the list's view {view}");
+
+        tutorial.AskForHint();
+        Assert.NotNull(tutorial.Gate.SpawnedAnimatedHint);
+    }
+
+    [Fact]
+    public void The_move_steps_hand_follows_a_decoration_that_a_new_museum_holds()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.DecorationMove)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+
+        var follow = tutorial.Gate.SpawnedAnimatedHint!.GetComponentInChildren<SimpleFollow>(includeInactive: true)!;
+        var placed = game.Museum.Items.decorations.Select(d => d.Transform).ToList();
+        Assert.Contains(follow.objectToFollow, placed);
+    }
 }
+

@@ -69,13 +69,17 @@ public static class MissionPanelBuilder
         title.Wrap = false;
         ui.titleText = title;
 
-        var lines = UiFactory.Element("Objectives", page.Transform);
-        lines.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
-        lines.GameObject.AddComponent<VerticalLayoutGroup>(g =>
-        {
-            g.Spacing = MissionPanelLook.LineSpacing;
-            g.StretchChildrenAcross = true;
-        });
+        // A tutorial lists more steps than the page holds: the lines scroll (and are clipped) above the reward bar.
+        var scroll = UiFactory.ScrollView(page.Transform, "Objectives");
+        scroll.Rect.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
+        scroll.GetComponent<Image>()!.Color = Color.Clear;
+        scroll.Viewport!.Stretch();
+        var lines = scroll.Content!;
+        var layout = lines.GetComponent<VerticalLayoutGroup>()!;
+        layout.Spacing = MissionPanelLook.LineSpacing;
+        // Room on the right for the scroll bar, so it never covers a line's hint button.
+        layout.Padding = new UiPadding(0f, 0f, theme.ScrollbarWidth * 2.5f, 0f);
+        ui.objectivesScroll = scroll;
         ui.objectivesContentPanel = lines.GameObject.AddComponent<CanvasGroup>();
 
         var bar = UiFactory.Image(page.Transform, "Reward Bar", theme.PanelInset, null, theme.SmallCornerRadius);

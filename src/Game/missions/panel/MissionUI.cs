@@ -21,6 +21,8 @@ public sealed class MissionUI : BaseUI
     public GameObject? storyMissionPanel;
     public SwitchButtonItem? storyMissionButton;
     public CanvasGroup? objectivesContentPanel;
+    /// <summary>The scroll view round the story lines, kept on the first unfinished one.</summary>
+    public ScrollView? objectivesScroll;
     public Transform? rewardPanel;
     public GameObject? finishPanel;
     public Label? missionsPanelTitleText;
@@ -157,8 +159,26 @@ public sealed class MissionUI : BaseUI
     {
         yield return null;
         if (objectivesContentPanel is null) yield break;
+        ScrollToFirstUnfinishedLine();
         objectivesContentPanel.Interactable = true;
         objectivesContentPanel.Alpha = 1f;
+    }
+
+    // Runs once the lines are laid out: a tutorial's current step may sit below the page's fold.
+    void ScrollToFirstUnfinishedLine()
+    {
+        if (objectivesScroll is not { Viewport: { } viewport }) return;
+        var line = objectiveLinesPool.FirstOrDefault(l => l.IsAlive && l.RelatedObjective is { IsCompleted: false });
+        if (line?.GetComponent<UiRect>() is not { } rect)
+        {
+            objectivesScroll.ScrollPosition = System.Numerics.Vector2.Zero;
+            return;
+        }
+        float unitsPerPixel = viewport.Size.Y / MathF.Max(1f, viewport.ScreenRect.Height);
+        float lineTop = (rect.ScreenRect.Y - viewport.ScreenRect.Y) * unitsPerPixel + objectivesScroll.ScrollPosition.Y;
+        // Centred in the view where the list allows it; the scroll view clamps at either end.
+        float centred = lineTop + (rect.Size.Y - viewport.Size.Y) * 0.5f;
+        objectivesScroll.ScrollPosition = new System.Numerics.Vector2(0f, centred);
     }
 
     public void FillObjectivesPanel()
