@@ -13,6 +13,7 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
 {
     Vector2 position;
     UiRect? rect;
+    UiRect? revealTarget;
 
     public UiRect Rect => rect ??= GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
@@ -68,8 +69,41 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
         if (changed) OnValueChanged.Invoke(position);
     }
 
+    /// <summary>
+    /// Scrolls, at the next layout, just far enough that <paramref name="item"/> (somewhere under
+    /// the content) is wholly in view. The item must have been laid out once already: one added
+    /// this frame has no place in the content until a layout has arranged it, so ask a frame later.
+    /// </summary>
+    public void Reveal(UiRect item) => revealTarget = item;
+
     /// <summary>Re-clamps (the content may have shrunk) and puts the content where the position says.</summary>
-    internal void Refresh() => SetPosition(position);
+    internal void Refresh()
+    {
+        var target = revealTarget;
+        revealTarget = null;
+        SetPosition(target is { } item && item ? PositionRevealing(item) : position);
+    }
+
+    Vector2 PositionRevealing(UiRect item)
+    {
+        if (Viewport is not { } viewport || !viewport || Content is not { } content || !content) return position;
+        var scale = viewport.Placement.Scale;
+        if (scale.X == 0f || scale.Y == 0f) return position;
+        var itemScreen = item.ScreenRect;
+        var contentScreen = content.ScreenRect;
+        // The item's edges in content units, measured from the content's top-left corner.
+        var near = new Vector2((itemScreen.X - contentScreen.X) / scale.X, (itemScreen.Y - contentScreen.Y) / scale.Y);
+        var far = near + new Vector2(itemScreen.Width / scale.X, itemScreen.Height / scale.Y);
+        var view = viewport.Size;
+        return new Vector2(RevealAlong(position.X, near.X, far.X, view.X), RevealAlong(position.Y, near.Y, far.Y, view.Y));
+    }
+
+    static float RevealAlong(float at, float near, float far, float view)
+    {
+        if (near < at) return near;
+        if (far > at + view) return MathF.Min(near, far - view);
+        return at;
+    }
 
     void ApplyToContent()
     {

@@ -156,5 +156,28 @@ public class TutorialStepsTests
         var placed = game.Museum.Items.decorations.Select(d => d.Transform).ToList();
         Assert.Contains(follow.objectToFollow, placed);
     }
+
+    [Fact]
+    public void The_buying_steps_item_is_scrolled_into_the_opened_list_where_it_pulses()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.DecorationBuying)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+        game.Museum.Press("DecorationButton");
+        game.Step(3);
+
+        var inventory = game.Museum.Hud.inventoryUI!;
+        var wanted = tutorial.Gate.ConnectedDecoration;
+        var card = inventory.DisplayList.First(e => ReferenceEquals(e.DecorationSpec, wanted)).ButtonRef!.GetComponent<UiRect>()!;
+        var view = inventory.inventoryScrollView!.Viewport!.ScreenRect;
+        // The pulse swells the card a little past its place, so its centre is what must be in view.
+        Assert.True(view.Contains(card.ScreenRect.Center), $"the pulsing card {card.ScreenRect} is outside the list's view {view}");
+    }
 }
 

@@ -208,8 +208,25 @@ public sealed class MechanicIntroduction(TutorialMechanicsController gate)
     public void SetDecorationInventoryItemPulsing()
     {
         if (MuseumHud?.inventoryUI is not { } inventory || gate.ConnectedDecoration is not { } wanted) return;
+        bool revealed = false;
         foreach (var entry in inventory.DisplayList)
-            if (ReferenceEquals(entry.DecorationSpec, wanted)) gate.SetButtonPulsing(entry.ButtonRef);
+        {
+            if (!ReferenceEquals(entry.DecorationSpec, wanted)) continue;
+            gate.SetButtonPulsing(entry.ButtonRef);
+            // The list opens at its top; the step's item may be rows further down.
+            if (!revealed && entry.ButtonRef?.GetComponent<UiRect>() is { } card && inventory.inventoryScrollView is { } list)
+            {
+                gate.StartRoutine(RevealOnceLaidOut(list, card));
+                revealed = true;
+            }
+        }
+    }
+
+    // The list was filled by this same click; its cards have their places after this frame's layout.
+    static IEnumerator RevealOnceLaidOut(ScrollView list, UiRect card)
+    {
+        yield return null;
+        if (list && card) list.Reveal(card);
     }
 
     void HideHintWithArtifactCanvas() =>
