@@ -23,7 +23,9 @@ public static class GameSetup
         MuseumSetup.Register(context);
         CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
+        Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);
+        MapSetup.Register(context);
         GameScenes.Register(context.Scenes);
         // Sound is made off the main thread: the effects, then the museum's loops (the first level after the splash).
         context.Audio.Prepare(SynthesizedAudio.Shared.InPlayOrder(LevelMusic.MuseumScene));

@@ -16,6 +16,14 @@ public sealed class Texture
         Array.Fill(pixels, Color.White);
     }
 
+    /// <summary>A picture made from a pixel buffer (row by row from the top-left), drawn by code at start-up.</summary>
+    public Texture(int width, int height, ReadOnlySpan<Color> pixels, string name = "Texture") : this(width, height, name)
+    {
+        if (pixels.Length != width * height)
+            throw new ArgumentException($"{name}: {pixels.Length} pixels for a {width} x {height} picture.", nameof(pixels));
+        pixels.CopyTo(this.pixels);
+    }
+
     public string Name { get; set; }
     public int Width { get; }
     public int Height { get; }

@@ -9,6 +9,9 @@ public static class PerlinNoise
 {
     const int Size = 256;
     const int Mask = Size - 1;
+
+    /// <summary>The noise repeats every this many units along each axis.</summary>
+    public const int Period = Size;
     const uint Seed = 0x52_45_4C_43; // changing it changes everything ever generated from the noise
 
     // Doubled so corner lookups can index perm[perm[x] + y] without wrapping.
@@ -36,6 +39,17 @@ public static class PerlinNoise
         float u = Fade(dx), v = Fade(dy);
         float value = Lerp(Lerp(n00, n10, u), Lerp(n01, n11, u), v);
         return Math.Clamp(0.5f + 0.5f * value, 0f, 1f);
+    }
+
+    /// <summary>
+    /// Noise at (x + shift, y + shift) for a whole-number shift of any size. The shift is reduced by
+    /// the period before it meets the fractions: added to them as a float, a shift of 2^24 or more
+    /// swallows every fraction below 1, and smaller large shifts round them to coarse steps.
+    /// </summary>
+    public static float Sample(float x, float y, long shift)
+    {
+        float reduced = (int)(((shift % Period) + Period) % Period);
+        return Sample(x + reduced, y + reduced);
     }
 
     static float Corner(int ix, int iy, float dx, float dy)

@@ -3,17 +3,31 @@ using Relicora.Engine;
 
 namespace Excavation;
 
-/// <summary>The dig scene and its environment scenes: for now the hub and placeholder ground.</summary>
+/// <summary>
+/// The dig scene: the hub, the camera with its three points, the sun, the dig box with the
+/// terrain around it, the stands beside it and the dig canvas. Its environment scenes add the
+/// scenery of the site's landscape.
+/// </summary>
 public static class ExcavationScene
 {
     /// <summary>Environment scenes a site may name; each is loaded together with the dig scene.</summary>
-    public static readonly (string Name, string Ground)[] Environments =
+    public static readonly string[] Environments =
     [
-        (SceneNames.DefaultExcavationEnvironment, "#E0C58F"),
-        ("Excavation-Temperate", "#7C9A5A"),
-        ("Excavation-Tropical", "#5E8C3A"),
-        ("Excavation-Tundra", "#DCE3E8"),
+        SceneNames.DefaultExcavationEnvironment,
+        "Excavation-Temperate",
+        "Excavation-Tropical",
+        "Excavation-Tundra",
     ];
+
+    public const int TerrainResolution = 129;
+    public const float TerrainSize = 128f;
+    /// <summary>32 rows of 0.25: a full height drop is the deepest a site could go.</summary>
+    public const float TerrainHeight = 8f;
+    /// <summary>Just under the cells' tops, so the cells draw over the terrain where they meet.</summary>
+    public const float TerrainSink = 0.01f;
+    public const int StandSlots = 3;
+
+    static readonly Vector3 siteCentre = new(2.5f, -1.2f, 2.2f);
 
     public static void Build(Scene scene)
     {
@@ -22,18 +36,114 @@ public static class ExcavationScene
         manager.sceneButton = SceneNames.Map;
         manager.sceneButtonIconOverride = GameIcons.Map;
         manager.levelMusic = [.. LevelMusic.ClipsFor(SceneNames.Excavation)];
+        hub.AddComponent<AdvertisementExcavation>();
 
-        PlaceholderScenery.Build(Localization.Get("Excavation/scene_title"), Color.FromHex("#B9D7EA"), Color.FromHex("#8A6A48"), set =>
+        var (camera, controller) = BuildCamera();
+        manager.cameraController = controller;
+        manager.UICamera = BuildInterfaceCamera(camera);
+        var sun = new GameObject("Sun");
+        sun.AddComponent<Light>();
+        // Shining away from the camera's side lights the pit walls that face the camera.
+        sun.Transform.Rotation = EulerAngles.Euler(45, 20, 0);
+
+        var siteObject = new GameObject("ExcavationSite");
+        var site = siteObject.AddComponent<ExcavationSiteController>();
+        site.cellPrefabs = [.. ExcavationTemplates.CellTemplateNames.Select(name => Templates.Get(name)!)];
+        site.junkPrefabs = [.. Enumerable.Range(0, ExcavationTemplates.JunkKinds).Select(i => Templates.Get(ExcavationTemplates.JunkPrefix + i)!)];
+        site.artifactPrefab = Templates.Get(ExcavationTemplates.Artifact);
+        site.crystalPrefab = Templates.Get(ExcavationTemplates.Crystal);
+        site.goldenBarPrefab = Templates.Get(ExcavationTemplates.GoldBar);
+        site.terrainMaterial = new Material("Excavation Terrain") { Color = Color.White };
+        site.terrain = BuildTerrain(site.terrainMaterial);
+        manager.excavationSiteControllerRef = site;
+
+        var (stands, show) = BuildStands(controller);
+        manager.artfactStandsGrid = stands;
+        manager.artifactShowTransform = show;
+        manager.excavationUI = ExcavationCanvasBuilder.Build();
+    }
+
+    static (Camera, ExcavationCameraController) BuildCamera()
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClipPlane = 600f;
+        camera.ClearColor = ExcavationPalette.Skies[SceneNames.DefaultExcavationEnvironment];
+        var points = new GameObject("Camera Points");
+        var reward = Point(points.Transform, "RewardCameraPoint", new Vector3(6.5f, 7.5f, -7.5f), new Vector3(4.8f, -0.4f, 2.2f));
+        var dig = Point(points.Transform, "ExcavationCameraPoint", new Vector3(2.5f, 8.2f, -2.6f), siteCentre);
+        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", new Vector3(2.5f, 10.2f, -4f), siteCentre);
+        cameraObject.Transform.SetPositionAndRotation(reward.Position, reward.Rotation);
+        var controller = cameraObject.AddComponent<ExcavationCameraController>(c =>
         {
-            PlaceholderScenery.Prop(set, "Dig Pit", Primitives.Box(new Vector3(6, 1, 6)), Color.FromHex("#6B4E34"), new Vector3(0, 0.3f, 0));
-            PlaceholderScenery.Prop(set, "Crate", Primitives.Box(new Vector3(1, 1, 1)), InterfacePalette.Oak, new Vector3(4, 0.5f, -1));
+            c.thisCamera = camera;
+            c.rewardCameraPoint = reward;
+            c.excavationCameraPoint = dig;
+            c.excavationCameraPointIPad = tablet;
+        });
+        return (camera, controller);
+    }
+
+    static Transform Point(Transform parent, string name, Vector3 position, Vector3 lookAt)
+    {
+        var point = new GameObject(name, parent);
+        point.Transform.Position = position;
+        point.Transform.LookAt(lookAt);
+        return point.Transform;
+    }
+
+    // Sees only the reveal's own layer, over the scene, with the scene camera's lens.
+    static Camera BuildInterfaceCamera(Camera main)
+    {
+        var go = new GameObject("UI Camera", main.Transform);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.CullingMask = 1 << ExcavationLayers.RevealLayer;
+        go.AddComponent<UICamera>(u =>
+        {
+            u.thisCam = camera;
+            u.mainCamRef = main;
+        });
+        return camera;
+    }
+
+    // Sample (z + 64, x + 64) lies under the site's column (x, z); an undug sample is level with the box's top.
+    static TerrainController BuildTerrain(Material material)
+    {
+        var go = new GameObject("Terrain");
+        go.Transform.Position = new Vector3(-TerrainController.SiteOffset, -TerrainHeight - TerrainSink, -TerrainController.SiteOffset);
+        var terrain = go.AddComponent<Terrain>();
+        terrain.Initialize(TerrainResolution, new Vector3(TerrainSize, TerrainHeight, TerrainSize));
+        terrain.Material = material;
+        return go.AddComponent<TerrainController>(t =>
+        {
+            t.thisTerrain = terrain;
+            t.colorSource = material;
         });
     }
 
-    /// <summary>An environment scene: the ground around the pit in the site's colours.</summary>
-    public static Action<Scene> EnvironmentBuilder(string ground) => _ =>
+    /// <summary>Pedestals beside the box where found artifacts are set out, and the point where one is shown to the camera.</summary>
+    static (GameObject Stands, Transform Show) BuildStands(ExcavationCameraController camera)
     {
-        var set = new GameObject("Environment");
-        PlaceholderScenery.Prop(set.Transform, "Surroundings", Primitives.Plane(60, 60), Color.FromHex(ground), new Vector3(0, -0.01f, 0));
-    };
+        var stands = new GameObject("ArtifactStands");
+        stands.Transform.Position = new Vector3(7.4f, 0f, 1.4f);
+        var pedestal = new MeshBuilder()
+            .Add(Primitives.Box(new Vector3(0.6f, 0.7f, 0.6f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), ExcavationPalette.Stand)
+            .Add(Primitives.Box(new Vector3(0.5f, 0.05f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.725f, 0f), ExcavationPalette.StandTop)
+            .Build("Stand");
+        var material = new Material("Stand") { Color = Color.White };
+        for (int i = 0; i < StandSlots; i++)
+        {
+            var slot = new GameObject("Stand " + (i + 1), stands.Transform);
+            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.2f);
+            var renderer = slot.AddComponent<MeshRenderer>();
+            renderer.Mesh = pedestal;
+            renderer.Material = material;
+        }
+        var reward = camera.rewardCameraPoint!;
+        var show = new GameObject("ArtifactShowPoint");
+        show.Transform.SetPositionAndRotation(reward.Position + reward.Forward * 3f, reward.Rotation);
+        return (stands, show.Transform);
+    }
 }

@@ -5,7 +5,7 @@ namespace Relicora.Game.Tests.Support;
 /// <summary>
 /// A game a test runs, made by a <see cref="TestGameBuilder"/> (start with <see cref="Create"/>):
 /// the headless host over a data folder that outlives it, so <see cref="Restart"/> is the player's
-/// next session on the same saves. Acts through <see cref="Panels"/> and <see cref="Museum"/>.
+/// next session on the same saves. Acts through <see cref="Panels"/>, <see cref="Museum"/> and <see cref="Globe"/>.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
@@ -62,6 +62,12 @@ public sealed class TestGame : IDisposable
 
     /// <summary>The museum's tools, items, pointer and camera.</summary>
     public MuseumDriver Museum => new(this);
+
+    /// <summary>The globe map: its pins, the site panel, the experts and the camera.</summary>
+    public GlobeDriver Globe => new(this);
+
+    /// <summary>The dig site's tools, strikes and hand-over.</summary>
+    public DigDriver Dig => new(this);
 
     // The running game's single components, as the game itself finds them.
     public Bank Bank => Bank.Instance ?? throw new InvalidOperationException("No bank is running.");

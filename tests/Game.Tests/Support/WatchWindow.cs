@@ -53,9 +53,17 @@ public sealed class WatchWindow : IRenderer, IDisposable
     }
 
     /// <summary>Opens the window; null (with the reason on the console) when it cannot.</summary>
-    public static WatchWindow? TryOpen(int width, int height)
+    public static WatchWindow? TryOpen(int width, int height) =>
+        Pace is not { } pace || width <= 0 || height <= 0 ? null : Open(width, height, pace);
+
+    /// <summary>
+    /// A window at full speed whatever the switch says, for a window test that draws a scene and
+    /// reads its picture back (<see cref="SaveScreenshot"/>); null when it cannot open.
+    /// </summary>
+    public static WatchWindow? OpenForPicture(int width, int height) => Open(width, height, 0);
+
+    static WatchWindow? Open(int width, int height, int pace)
     {
-        if (Pace is not { } pace || width <= 0 || height <= 0) return null;
         var log = new Logger();
         var window = new RaylibWindow();
         // No multisampling: cheapest to open, and the game's own quality settings stay as in a headless run.
@@ -83,7 +91,7 @@ public sealed class WatchWindow : IRenderer, IDisposable
     {
         if (closed) return;
         closed = true;
-        Thread.Sleep(LastFrameMilliseconds);
+        if (millisecondsPerFrame > 0) Thread.Sleep(LastFrameMilliseconds);
         renderer.Dispose();
         window.Dispose();
     }

@@ -14,6 +14,23 @@ public static class GameProcess
     /// </summary>
     public static (int ExitCode, string Output) Run(string arguments, string? display, TimeSpan timeout)
     {
+        using var home = new TempFolder();
+        var start = StartInfo(arguments, display, home);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>How a test starts the game: the arguments, the display (null: none), software GL, no desktop bus, and a home of its own.</summary>
+    public static ProcessStartInfo StartInfo(string arguments, string? display, TempFolder home)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -31,19 +48,8 @@ public static class GameProcess
         // No desktop bus: notices are shown in the game, and no test ever reaches the user's desktop.
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         // Settings live in the config folder, which --data-dir does not move: give the run its own.
-        using var home = new TempFolder();
         start.Environment["XDG_CONFIG_HOME"] = home.Combine("config");
         start.Environment["XDG_DATA_HOME"] = home.Combine("share");
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return start;
     }
 }

@@ -15,6 +15,8 @@ public sealed class HudTests : IDisposable
 
     void GoTo(string scene)
     {
+        // The dig needs a site handed over by the map; without one it goes back there.
+        if (scene == SceneNames.Excavation) DigDriver.HandOver(DigDriver.DefaultSite);
         Manager.LoadScene(scene, null);
         Assert.True(game.Host.StepUntil(() => !Manager.IsChangingScene, 300));
         game.Host.RunFor(0.6);

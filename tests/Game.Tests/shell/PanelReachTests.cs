@@ -76,6 +76,7 @@ public sealed class PanelReachTests
         using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         if (scene != SceneNames.Museum)
         {
+            if (scene == SceneNames.Excavation) DigDriver.HandOver(DigDriver.DefaultSite);
             GameManagerRC.Instance!.LoadScene(scene, null);
             Assert.True(game.Host.StepUntil(() => !GameManagerRC.Instance.IsChangingScene, 300));
             game.Host.RunFor(0.6);

@@ -30,6 +30,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     const float MaxOffscreenPixels = 3840f * 2160f;
 
     readonly GpuMeshCache meshes = new();
+    readonly GpuTextureCache textures = new();
     readonly List<Camera> cameraOrder = new();
     readonly List<MeshRenderer> drawList = new();
     readonly MeshInstanceBatches instancedList = new();
@@ -40,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     RaylibFont? font;
     RaylibUiPainter? uiPainter;
     RlMaterial material;
+    Texture2D plainAlbedo;
     Logger? log;
     EngineContext? lastContext;
     GlMultisample? multisample;
@@ -66,11 +68,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         if (IsInitialized) return;
         this.log = log;
         material = Rl.LoadMaterialDefault();
+        plainAlbedo = material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         litShader = LitShader.TryLoad(log);
         if (litShader is not null) material.Shader = litShader.Shader;
         instancedShader = litShader is null ? null : InstancedLitShader.TryLoad(log);
         font = RaylibFont.Load(log);
-        uiPainter = new RaylibUiPainter(font);
+        uiPainter = new RaylibUiPainter(font, textures);
         multisample = GlMultisample.TryLoad(log);
         glFlush = GlFunctions.TryGet("glFlush", out var flush) ? new GlFlush(flush) : null;
         IsInitialized = true;
@@ -235,6 +238,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     {
         var surface = renderer.Material;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = (surface?.Color ?? Color.White).ToRaylib();
+        // Raylib's own white texture stands in for a surface without a picture.
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = surface?.MainTexture is { } picture ? textures.Get(picture) : plainAlbedo;
         if (litShader is not null)
         {
             var emission = surface is not null && surface.TryGetColor(Material.EmissionColorProperty, out var e) ? e.Rgb() : Vector3.Zero;
@@ -344,6 +349,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         instancedShader = null;
         uiPainter?.Dispose();
         uiPainter = null;
+        textures.Dispose();
         font?.Dispose();
         font = null;
         // The material only borrows the shader and Raylib's default texture: free just its map array.

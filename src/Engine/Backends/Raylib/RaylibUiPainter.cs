@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Relicora.Engine;
 
@@ -22,7 +21,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     readonly AntialiasedShapes shapes;
     readonly uint blankTexture = Rlgl.GetTextureIdDefault();
     readonly Stack<Rect> clips = new();
-    readonly Dictionary<Texture, (RlTexture Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly GpuTextureCache textures;
 
     // GL blend factors: colour blends as usual, coverage accumulates, so the layer ends up premultiplied.
     const int GlOne = 1;
@@ -38,9 +37,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     float sampleScale = 1f;
     bool drawingLayer;
 
-    public RaylibUiPainter(RaylibFont font)
+    public RaylibUiPainter(RaylibFont font, GpuTextureCache textures)
     {
         this.font = font;
+        this.textures = textures;
         shapes = new AntialiasedShapes(batch, blankTexture);
     }
 
@@ -187,7 +187,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawTexture(Texture texture, Rect destination, Color tint)
     {
         if (destination.IsEmpty || tint.A <= 0f) return;
-        var gpu = Upload(texture);
+        var gpu = textures.Get(texture);
         var d = destination;
         batch.Rectangle(d.X, d.Y, d.Width, d.Height, 0f, 0f, 1f, 1f, tint.ToRaylib(), gpu.Id);
     }
@@ -222,29 +222,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rl.BeginScissorMode(x, y, w, h);
     }
 
-    RlTexture Upload(Texture texture)
-    {
-        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
-        if (entry.Gpu.Id != 0) Rl.UnloadTexture(entry.Gpu);
-        var bytes = new byte[texture.Width * texture.Height * 4];
-        var pixels = texture.Pixels;
-        for (int i = 0; i < pixels.Length; i++)
-        {
-            var (r, g, b, a) = pixels[i].ToBytes();
-            bytes[i * 4] = r;
-            bytes[i * 4 + 1] = g;
-            bytes[i * 4 + 2] = b;
-            bytes[i * 4 + 3] = a;
-        }
-        var image = Rl.GenImageColor(texture.Width, texture.Height, Raylib_cs.Color.White);
-        var gpu = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        fixed (byte* data = bytes) Rl.UpdateTexture(gpu, data);
-        Rl.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        textures[texture] = (gpu, texture.Version);
-        return gpu;
-    }
-
     /// <summary>Corners rounder than this are drawn round; below it a rectangle keeps square corners.</summary>
     const float MinimumRadius = 0.5f;
 
@@ -266,8 +243,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void Dispose()
     {
         batch.Dispose();
-        foreach (var (gpu, _) in textures.Values) Rl.UnloadTexture(gpu);
-        textures.Clear();
         if (layer.Id != 0) Rl.UnloadRenderTexture(layer);
         layer = default;
     }

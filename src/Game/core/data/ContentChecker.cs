@@ -199,6 +199,20 @@ public sealed class ContentChecker
         }
     }
 
+    void CheckOutline(string file, OutlineArea area)
+    {
+        if (area.points.Length < 3) problems.Add($"{file}: area '{area.name}' has {area.points.Length} points, fewer than a polygon needs");
+        foreach (var point in area.points)
+        {
+            // Longitudes may run on past the date line (an area that crosses it), but not round the globe again.
+            if (point.Length != 2 || !float.IsFinite(point[0]) || !float.IsFinite(point[1]) || MathF.Abs(point[0]) > 90f || MathF.Abs(point[1]) > 360f)
+            {
+                problems.Add($"{file}: area '{area.name}' has a point that is not [latitude, longitude] on the globe");
+                return;
+            }
+        }
+    }
+
     void CheckRules(object asset, string file)
     {
         switch (asset)
@@ -222,6 +236,11 @@ public sealed class ContentChecker
             case SiteSpec s:
                 if (s.availableCategories.Length == 0 || s.availableCategories.Contains(ArtifactCategory.Unspecified))
                     problems.Add($"{file}: a site needs artifact categories other than Unspecified");
+                if (!float.IsFinite(s.latitude) || MathF.Abs(s.latitude) > 90f) problems.Add($"{file}: latitude {s.latitude} is outside -90..90");
+                if (!float.IsFinite(s.longitude) || MathF.Abs(s.longitude) > 180f) problems.Add($"{file}: longitude {s.longitude} is outside -180..180");
+                break;
+            case ContinentOutlines outlines:
+                foreach (var area in outlines.areas) CheckOutline(file, area);
                 break;
             case UpgradeData u:
                 if (u.maxUpgradeLevel <= u.defaultUpgradeLevel) problems.Add($"{file}: cannot be bought, its maximum level is not above its default");

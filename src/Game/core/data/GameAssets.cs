@@ -23,6 +23,8 @@ public static class GameAssets
         typeof(ItemModel),
         typeof(CharacterModel),
         typeof(MaterialVariations),
+        typeof(ContinentOutlines),
+        typeof(Excavation.ExcavationToolData),
     ];
 
     public static void Register(ResourceStore store)

@@ -10,7 +10,7 @@ public static class GameScenes
         scenes.Register(SceneNames.Museum, MuseumScene.Build);
         scenes.Register(SceneNames.Map, MapScene.Build);
         scenes.Register(SceneNames.Excavation, ExcavationScene.Build);
-        foreach (var (name, ground) in ExcavationScene.Environments)
-            scenes.Register(name, ExcavationScene.EnvironmentBuilder(ground));
+        foreach (string name in ExcavationScene.Environments)
+            scenes.Register(name, ExcavationEnvironment.Builder(name));
     }
 }

@@ -32,5 +32,9 @@ public static class PersonNames
         return new Person { firstname = first, surname = surname, isMale = isMale };
     }
 
+    /// <summary>Whether the first name is only in the women's pool (a name both pools share counts as a man's).</summary>
+    public static bool IsWomansName(string firstName) =>
+        FemaleFirstNames.Contains(firstName) && !MaleFirstNames.Contains(firstName);
+
     public static Company DrawCompany() => new() { companyName = Companies[GameRandom.Range(0, Companies.Length)] };
 }

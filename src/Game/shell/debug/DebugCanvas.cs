@@ -207,13 +207,8 @@ public sealed class DebugCanvas : Component
     // A developer's deliberate probe: answered on every press, unlike the adverts' once-per-run notice.
     public void OnTestAdButton() => Log.Warning(FeatureNotAvailable.Warning);
 
-    public void OnResetExcavationPins()
-    {
-        var globe = GameObject.Find(GlobeMapObjectName);
-        if (globe is null) return;
-        // TODO(lead): globe.GetComponent<GlobePinsManager>()?.ActivateSetOfRandomPins(PinsToActivate) once the globe pins are in.
-        Log.Warning("The globe has no pins to reset in this build.");
-    }
+    public void OnResetExcavationPins() =>
+        GameObject.Find(GlobeMapObjectName)?.GetComponent<GlobePinsManager>()?.ActivateSetOfRandomPins(PinsToActivate);
 
     public void OnLoadButton() => GameManagerRC.Instance?.ThisCloudServiceManager.GetProgress();
 

@@ -16,6 +16,12 @@ public sealed class PriceButton : Component
     public Image? currencyIcon;
     public Label? amountText;
 
+    /// <summary>
+    /// Keeps the button clickable while the bank holds too little, for a purchase whose refusal
+    /// the bank explains itself with its own alert.
+    /// </summary>
+    public bool clickableWhenShort;
+
     int shownPrice = -1;
     Currency shownCurrency;
     bool? shownAffordable;
@@ -47,7 +53,7 @@ public sealed class PriceButton : Component
         bool affordable = IsAffordable;
         if (affordable == shownAffordable) return;
         shownAffordable = affordable;
-        if (button is not null) button.Interactable = affordable;
+        if (button is not null) button.Interactable = affordable || clickableWhenShort;
     }
 
     /// <summary>A gold button with the currency's icon at its left and the amount beside it.</summary>

@@ -13,9 +13,8 @@ public sealed class SimpleBillboard : Component
         if (LevelManagerMap.Instance is not null) Face(GlobeCamera);
     }
 
-    // The museum and the globe each drive the scene's main camera.
-    static Camera? MuseumCamera => Camera.Main;
-    static Camera? GlobeCamera => Camera.Main;
+    static Camera? MuseumCamera => LevelManagerMuseum.Instance?.CameraRef;
+    static Camera? GlobeCamera => LevelManagerMap.Instance?.CameraControlsRef?.CameraRef;
 
     void Face(Camera? camera)
     {

@@ -71,6 +71,23 @@ public sealed class ContentCheckerTests : IDisposable
         Assert.StartsWith(path + ".json: ", Assert.Single(problems), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("ExcavationSites/Far", """{ "type": "SiteSpec", "itemGuid": "a1b2c3d4-0000-4000-8000-000000000005", "siteNameLocKey": "Sites/far", "siteEnvironment": "ExcavationSites/Environments/Sand", "availableCategories": ["Egypt"], "latitude": 95, "longitude": 10 }""")]
+    [InlineData("ExcavationSites/Far", """{ "type": "SiteSpec", "itemGuid": "a1b2c3d4-0000-4000-8000-000000000005", "siteNameLocKey": "Sites/far", "siteEnvironment": "ExcavationSites/Environments/Sand", "availableCategories": ["Egypt"], "latitude": 10, "longitude": -200 }""")]
+    [InlineData("Globe/Outlines", """{ "type": "ContinentOutlines", "areas": [ { "name": "Sliver", "kind": "Land", "points": [[0, 0], [10, 10]] } ] }""")]
+    [InlineData("Globe/Outlines", """{ "type": "ContinentOutlines", "areas": [ { "name": "Beyond", "kind": "Land", "points": [[0, 0], [120, 10], [5, 20]] } ] }""")]
+    [InlineData("Globe/Outlines", """{ "type": "ContinentOutlines", "areas": [ { "name": "Flat", "kind": "Land", "points": [[0, 0], [10], [5, 20]] } ] }""")]
+    public void A_site_off_the_globe_or_an_outline_that_is_no_polygon_is_reported(string path, string json)
+    {
+        content.English(("Sites/far", "Far"), ("Floors/oak", "Oak"), ("Upgrades/title", "Title"), ("Upgrades/desc", "Text"));
+        content.Write("ExcavationSites/Environments/Sand", """{ "type": "SiteEnvironmentData" }""");
+        content.Write(path, json);
+
+        var problems = ContentChecker.Check(content.ContentRoot);
+
+        Assert.StartsWith(path + ".json: ", Assert.Single(problems), StringComparison.Ordinal);
+    }
+
     const string BrokenRoom = """{ "type": "RoomSpec", "itemGuid": "a1b2c3d4-0000-4000-8000-000000000003", "itemNameLocKey": "Rooms/royal" }""";
 
     [Theory]

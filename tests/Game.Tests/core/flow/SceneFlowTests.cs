@@ -32,6 +32,7 @@ public class SceneFlowTests
         manager.onSave.AddListener(() => events.Add($"save@{Time.FrameCount} fade={fade.GameObject.ActiveSelf}"));
         game.Context.Scenes.SceneLoaded += (scene, _) => events.Add("loaded " + scene.Name);
 
+        DigDriver.HandOver(DigDriver.DefaultSite);
         int asked = Time.FrameCount;
         manager.LoadScene(SceneNames.Excavation, ["Excavation-Tundra", SceneNames.DefaultExcavationEnvironment]);
         manager.LoadScene(SceneNames.Map, null);

@@ -1,0 +1,14 @@
+using Relicora.Engine;
+
+namespace Excavation;
+
+/// <summary>The dig scene's layers, templates and drawn icons, registered once when the game starts.</summary>
+public static class ExcavationSetup
+{
+    public static void Register(EngineContext context)
+    {
+        ExcavationLayers.Register(context.Physics.Layers);
+        ExcavationTemplates.Register(context);
+        ExcavationIcons.Register(context.Ui.Sprites);
+    }
+}
