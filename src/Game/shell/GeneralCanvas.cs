@@ -17,11 +17,11 @@ public sealed class GeneralCanvas : Component
     public Button? missionButtonRef;
     public Button? authenticationButtonRef;
 
-    // The missions and statistics panels are typed by their base until they exist; the HUD needs no more of them.
+    // The missions panel is typed by its base until it exists; the HUD needs no more of it.
     public BaseUI? missionPanelRef;
     public PreferencesUI? preferencesPanelRef;
     public AuthenticationUI? authenticationPanelRef;
-    public BaseUI? statisticsPanelRef;
+    public StatisticsUI? statisticsPanelRef;
     public UpgradesUI? upgradesPanelRef;
     public Button? upgradesButtonRef;
 
@@ -40,7 +40,7 @@ public sealed class GeneralCanvas : Component
     public Button? MissionButtonRef => missionButtonRef;
     public Button? AuthenticationButtonRef => authenticationButtonRef;
     public AuthenticationUI? AuthenticationPanelRef => authenticationPanelRef;
-    public BaseUI? StatisticsPanelRef => statisticsPanelRef;
+    public StatisticsUI? StatisticsPanelRef => statisticsPanelRef;
     public UpgradesUI? UpgradesPanelRef => upgradesPanelRef;
     public Button? UpgradesButtonRef => upgradesButtonRef;
     public CurrencyParticlesController? CurrencyParticlesController => currencyParticlesController;

@@ -13,8 +13,12 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public GridManager? GridManagerRef;
     public InputManagerMuseum? InputControllerRef;
     public MuseumCanvas? MuseumCanvasManagerRef;
+    public FloorPainter? FloorPainterRef => DecorationManagerRef?.FloorPainterRef;
+    public RoomBuilder? RoomBuilderRef => DecorationManagerRef?.RoomBuilderRef;
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;
+    public CashRegister? CashRegisterRef;
+    public AccountantController? AccountantControllerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;
@@ -48,8 +52,12 @@ public sealed class LevelManagerMuseum : LevelManagerBase
             decorations.InitDecorationManager();
             startupSteps.Add(MuseumStartupStep.Decorations);
         }
-        foreach (var later in (ReadOnlySpan<MuseumStartupStep>)[MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt])
-            Log.Info($"Museum start-up: no {later} manager in this scene yet.");
+        if (CashRegisterRef is { } register)
+        {
+            register.InitCashRegister();
+            startupSteps.Add(MuseumStartupStep.CashRegister);
+        }
+        Log.Info($"Museum start-up: no {MuseumStartupStep.Dirt} manager in this scene yet.");
         // Any stored value, even an empty one, means the player has seen the camera tutorial.
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))
         {
@@ -61,6 +69,8 @@ public sealed class LevelManagerMuseum : LevelManagerBase
 
     protected override void OnDestroy()
     {
+        // First, while every manager of the scene still stands: the other scenes show these figures.
+        if (Instance == this && GeneralCanvas.Instance?.StatisticsPanelRef is { } statistics && statistics) statistics.UpdateStatisticsValues();
         if (Instance == this && SaveManager.Instance is { } saves) saves.BeforeSaveCallbacks -= DiscardPendingEdits;
         GameSingleton<LevelManagerMuseum>.Release(this);
     }
