@@ -22,7 +22,7 @@ public sealed class CashRegister : Component
     public const float PulseSeconds = 1f;
     public const float PulseDelaySeconds = 2f;
 
-    /// <summary>The offline credit waits for the walking-mesh rebuild that reports the reachable artifacts.</summary>
+    /// <summary>The first tick and the offline credit wait for the walking-mesh rebuild that reports the reachable artifacts.</summary>
     const int OfflineDelayFrames = 2;
 
     public Routine? cashRegisterCorutine;
@@ -50,7 +50,7 @@ public sealed class CashRegister : Component
 
     public void InitCashRegister()
     {
-        cashRegisterCorutine = StartRoutine(Tick(creditAtOnce: false));
+        cashRegisterCorutine = StartRoutine(FirstTick());
         if (SaveManager.Instance is { } saves)
         {
             saves.AddCallback(SaveState);
@@ -90,6 +90,14 @@ public sealed class CashRegister : Component
         // No rate at all still wakes up now and then, so that a new one is noticed.
         if (size == 0f || !float.IsFinite(size)) return secondsToWait;
         return size * secondsToWait >= 1f ? secondsToWait : MathF.Min(1f / size, LongestTickSeconds);
+    }
+
+    // Before the walking grid has counted the reachable artifacts the rate is the rent alone: a
+    // first tick worked out then would charge a museum that earns.
+    IEnumerator FirstTick()
+    {
+        yield return new WaitFrames(OfflineDelayFrames);
+        yield return Tick(creditAtOnce: false);
     }
 
     IEnumerator Tick(bool creditAtOnce)

@@ -12,10 +12,10 @@ public static class CashRegisterBuilder
     public const string AmountName = "CashRegisterAmount";
     public const string BarName = "CashRegisterBar";
 
-    static readonly Vector2 badgeSize = new(210f, 74f);
-    const float CoinSize = 70f;
+    static readonly Vector2 badgeSize = new(180f, 62f);
+    const float CoinSize = 60f;
     const float BarHeight = 9f;
-    const float AmountFontSize = 30f;
+    const float AmountFontSize = 26f;
     const float TillHeight = 1.05f;
 
     /// <summary>The register at the given point of the ground, its badge above the till.</summary>
@@ -29,7 +29,7 @@ public static class CashRegisterBuilder
         canvas.Rect.SizeDelta = badgeSize + new Vector2(CoinSize * 0.5f, 0f);
         canvas.Rect.Pivot = UiRect.BottomCenter;
         canvas.WorldTarget = till.Transform;
-        canvas.WorldOffset = new Vector3(0f, TillHeight + 0.5f, 0f);
+        canvas.WorldOffset = new Vector3(0f, TillHeight + 0.15f, 0f);
 
         var (button, amount, fill) = BuildBadge(canvas.Transform);
         var register = till.AddComponent<CashRegister>(r =>

@@ -48,8 +48,12 @@ public sealed class StatisticsUI : BaseUI
     }
 
     /// <summary>A figure without decimals and its suffix, green at or above the floor and red below it.</summary>
-    public static (string Text, Color Color) Figure(float value, float floor, string suffix) =>
-        (value.ToString("0", Localization.Culture) + suffix, value >= floor ? InterfacePalette.FigureGood : InterfacePalette.FigureBad);
+    public static (string Text, Color Color) Figure(float value, float floor, string suffix)
+    {
+        // No wages times minus an hour is a negative zero, which would print as "-0".
+        if (value == 0f) value = 0f;
+        return (value.ToString("0", Localization.Culture) + suffix, value >= floor ? InterfacePalette.FigureGood : InterfacePalette.FigureBad);
+    }
 
     static void Show(Label? label, float value, float floor, string suffix)
     {
