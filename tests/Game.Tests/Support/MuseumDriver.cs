@@ -195,4 +195,43 @@ public sealed class MuseumDriver(TestGame game)
     /// <summary>Plays on until the condition holds; fails after that much game time.</summary>
     public void WaitUntil(Func<bool> condition, double seconds, string what) =>
         Assert.True(game.StepUntil(condition, seconds), $"{what} did not happen within {seconds} s of play");
+
+    // ---- staff and cleanliness ----
+
+    public StaffUI StaffPanel => Hud.staffUI!;
+    public DirtinessController Dirt => Level.DirtinessControllerRef!;
+
+    /// <summary>Every staff card the panel shows, in order.</summary>
+    public List<StaffTabController> StaffCards() =>
+        [.. StaffPanel.StaffPanelRef!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<StaffTabController>()).OfType<StaffTabController>()];
+
+    /// <summary>Opens the staff panel with the tool bar's button, on its hired view.</summary>
+    public StaffUI OpenStaffPanel()
+    {
+        Press("StaffButton");
+        Assert.True(StaffPanel.panelRef!.ActiveInHierarchy, "the staff panel did not open");
+        return StaffPanel;
+    }
+
+    /// <summary>Presses one of the panel's tabs: "Hired", "Security", "Janitor" or "Cashier".</summary>
+    public void StaffTab(string tab) => Press("StaffTab" + tab);
+
+    /// <summary>Presses the hire button of the first candidate shown; returns what the card offered.</summary>
+    public (string Name, float Wage, float Stars) HireFirstCandidate()
+    {
+        var card = StaffCards().First(c => c.connectedNpc is null);
+        var offer = (card.staffName, card.staffWage, card.staffEffectiveness);
+        Host.ClickAt(card.HireButtonRef!.GetComponent<UiRect>()!.ScreenRect.Center);
+        return offer;
+    }
+
+    /// <summary>Presses the fire button on the card of that member.</summary>
+    public void Fire(StaffNpcBehaviour member)
+    {
+        var card = StaffCards().Single(c => c.connectedNpc == member);
+        Host.ClickAt(card.FireButtonRef!.GetComponent<UiRect>()!.ScreenRect.Center);
+    }
+
+    /// <summary>Taps a piece of garbage where the camera shows it.</summary>
+    public void TapGarbage(GarbageBehaviour piece) => Tap(ScreenOf(piece.Transform.Position));
 }

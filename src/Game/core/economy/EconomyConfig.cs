@@ -23,6 +23,8 @@ public sealed class EconomyConfig : IResourceAsset
     public float ExpansionPriceCoefficient { get; init; } = 3f;
     /// <summary>Share of the price returned when a block is demolished.</summary>
     public float RefundPriceCoefficient { get; init; } = 0.5f;
+    /// <summary>Visitors of capacity per piece of garbage the museum may hold at most (integer division).</summary>
+    public int VisitorsPerGarbagePiece { get; init; } = 10;
 
     // Map
     public int ActivePins { get; init; } = 5;

@@ -31,6 +31,15 @@ public sealed class RecordRepairs(string saveName)
         return fixedValue;
     }
 
+    /// <summary>The value, or the nearest bound when it is outside [min, max].</summary>
+    public float Clamp(string field, float value, float min, float max)
+    {
+        if (value >= min && value <= max) return value;
+        float fixedValue = Math.Clamp(value, min, max);
+        Note(field, $"{field} {Text(value)} is outside {Text(min)}..{Text(max)}, set to {Text(fixedValue)}");
+        return fixedValue;
+    }
+
     /// <summary>The value, or <paramref name="fallback"/> when it is not a finite number.</summary>
     public float Finite(string field, float value, float fallback)
     {

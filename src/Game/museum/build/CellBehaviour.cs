@@ -25,6 +25,9 @@ public sealed class CellBehaviour : Component
     public DecorationBehaviour? decoration;
     public CellIndex cellIndex;
 
+    /// <summary>Garbage lying on the cell.</summary>
+    public List<GarbageBehaviour> garbages = [];
+
     /// <summary>The grid whose floor mesh shows this cell; set when the grid takes the cell.</summary>
     public GridManager? grid;
 
@@ -107,6 +110,21 @@ public sealed class CellBehaviour : Component
     {
         addingButtonRef?.SetActive(false);
         removingButtonRef?.SetActive(false);
+    }
+
+    public void AddGarbage(GarbageBehaviour garbageToAdd) => garbages.Add(garbageToAdd);
+
+    public void RemoveGarbage(GarbageBehaviour garbageToRemove)
+    {
+        garbages.Remove(garbageToRemove);
+        garbageToRemove.RemoveGarbage();
+    }
+
+    public void RemoveAllGarbages()
+    {
+        foreach (var piece in garbages)
+            if (piece) piece.RemoveGarbage();
+        garbages.Clear();
     }
 
     void FloorChanged() => grid?.MarkGeometryDirty();

@@ -18,6 +18,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;
     public CashRegister? CashRegisterRef;
+    public DirtinessController? DirtinessControllerRef;
     public AccountantController? AccountantControllerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
@@ -57,7 +58,11 @@ public sealed class LevelManagerMuseum : LevelManagerBase
             register.InitCashRegister();
             startupSteps.Add(MuseumStartupStep.CashRegister);
         }
-        Log.Info($"Museum start-up: no {MuseumStartupStep.Dirt} manager in this scene yet.");
+        if (DirtinessControllerRef is { } dirt)
+        {
+            dirt.InitDirtynessManager();
+            startupSteps.Add(MuseumStartupStep.Dirt);
+        }
         // Any stored value, even an empty one, means the player has seen the camera tutorial.
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))
         {
@@ -65,6 +70,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
                 Templates.Instantiate(inputTutorialPrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, museumCanvasRef);
             startupSteps.Add(MuseumStartupStep.CameraTutorial);
         }
+        Log.Info("Museum start-up: " + string.Join(", ", startupSteps));
     }
 
     protected override void OnDestroy()

@@ -25,6 +25,8 @@ public static class MuseumPalette
     public static readonly Color ExpansionAdding = Color.FromHex("#46BE5A");
     public static readonly Color ExpansionRemoving = Color.FromHex("#D2463C");
     public static readonly Color PlacementFlake = Color.FromHex("#F2C94C");
+    /// <summary>The puff a cleaned piece of garbage leaves.</summary>
+    public static readonly Color CleanDust = Color.FromHex("#D8D2C4");
 
     // Items whose model is missing stand in as plain shapes of these colours.
     public static readonly Color FallbackItem = Color.FromHex("#8A6A4A");

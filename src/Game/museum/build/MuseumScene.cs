@@ -60,7 +60,9 @@ public static class MuseumScene
         input.roomBuilder = roomBuilder;
 
         float streetEdge = -CellSize * GridLength / 2f;
-        manager.NpcManagerRef = MuseumStreet.Build(hub, world.Transform, streetEdge);
+        var characters = MuseumStreet.Build(hub, world.Transform, streetEdge);
+        manager.NpcManagerRef = characters;
+        MuseumStaff.Build(characters, world.Transform, manager);
         manager.AccountantControllerRef = hub.AddComponent<AccountantController>();
         manager.CashRegisterRef = CashRegisterBuilder.Build(world.Transform, new Vector3(CashRegisterX, 0, streetEdge - CashRegisterKerbGap));
         var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
@@ -69,7 +71,9 @@ public static class MuseumScene
         decorations.artifactCanvas = ArtifactCanvas.Create();
         decorations.artifactDetails = ArtifactDetailsUI.Create();
         manager.DecorationManagerRef = decorations;
-        manager.MuseumCanvasManagerRef = MuseumCanvas.Create();
+        var hud = MuseumCanvas.Create();
+        manager.MuseumCanvasManagerRef = hud;
+        hud.staffUI = characters.hrControllerRef;
     }
 
     static Camera BuildCamera()

@@ -7,6 +7,9 @@ public static class MuseumSetup
     {
         InventoryEntryTemplates.Register(context.Templates);
         ArtifactPlaceEffect.Register(context.Templates);
+        GarbageTemplates.Register(context.Templates);
+        StaffPanelBuilder.Register(context.Templates);
+        StaffPortraits.Register(context.Ui.Sprites);
         MuseumHudIcons.Register(context.Ui.Sprites);
         ArtifactCanvasIcons.Register(context.Ui.Sprites);
         ArtifactWarningIcons.Register(context.Ui.Sprites);

@@ -7,7 +7,7 @@ using Relicora.Engine;
 /// scene's fixed waypoints and the registry of waypoints by kind that characters draw their
 /// tours from. Reached through <see cref="LevelManagerMuseum.NpcManagerRef"/>.
 /// </summary>
-public sealed class NpcManager : Component
+public sealed partial class NpcManager : Component
 {
     /// <summary>A bus is sent, or a visitor walks in, while the live visitors are fewer than this share of the capacity.</summary>
     const float ArrivalShare = 0.7f;
@@ -85,11 +85,7 @@ public sealed class NpcManager : Component
                 if (item && item.waypoint is { } waypoint) AddWaypoint(waypoint);
     }
 
-    /// <summary>Stand-in for the staff roster: nobody is hired yet, so there is no one to bring back from the record.</summary>
-    void InitializeStaffNpc() { }
-
-    /// <summary>Stand-in for the dirt controller's garbage count: the museum makes no garbage yet.</summary>
-    static int CurrentGarbageCount() => 0;
+    static int CurrentGarbageCount() => LevelManagerMuseum.Instance?.DirtinessControllerRef?.GetCurrentGarbageAmount() ?? 0;
 
     // ---- capacity ----
 

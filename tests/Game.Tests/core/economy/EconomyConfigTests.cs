@@ -79,7 +79,7 @@ public sealed class EconomyConfigTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_config_is_a_new_config_but_for_the_museum_economy_tuned_to_earn()
+    public void The_shipped_config_starts_from_the_defaults_of_a_new_config_but_for_its_deliberate_tunings()
     {
         var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), content.Game.Context.Log);
         GameAssets.Register(store);
@@ -87,9 +87,11 @@ public sealed class EconomyConfigTests : IDisposable
         var shipped = store.Load<EconomyConfig>(EconomyConfig.DefaultResourcePath);
 
         Assert.NotNull(shipped);
-        // The museum's rates and the staff's wages are balanced in the game (see the income tests); the rest is as a new config has it.
+        // The museum's rates and the staff's wages are balanced so that a growing museum earns (see the income tests);
+        // a busy museum without janitors must get dirty: with the new config's garbage limit it never would.
         var tuned = new Dictionary<string, object>
         {
+            [nameof(EconomyConfig.VisitorsPerGarbagePiece)] = 2,
             [nameof(EconomyConfig.BasicRentPerCell)] = 0.02f,
             [nameof(EconomyConfig.BasicIncomePerArtifact)] = 0.002f,
             [nameof(EconomyConfig.JanitorBaseWage)] = 1f,
@@ -98,7 +100,7 @@ public sealed class EconomyConfigTests : IDisposable
         foreach (var property in typeof(EconomyConfig).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.Name is nameof(EconomyConfig.ResourcePath) or nameof(EconomyConfig.Name)) continue;
-            object? expected = tuned.TryGetValue(property.Name, out var value) ? value : property.GetValue(config), actual = property.GetValue(shipped);
+            object? expected = tuned.GetValueOrDefault(property.Name) ?? property.GetValue(config), actual = property.GetValue(shipped);
             if (expected is IEnumerable<int> list)
                 Assert.Equal(list, (IEnumerable<int>)actual!);
             else

@@ -42,4 +42,17 @@ static class LifeMuseums
         cellIndex = new SerializedVector2Int(x, y),
         id = id,
     };
+
+    /// <summary>The staff record, as a roster of those members would have written it.</summary>
+    public static void WriteStaff(params (StaffProfession Profession, string Name, float Wage, float Stars)[] members) =>
+        SaveSystem.Save(new StaffManagerState
+        {
+            staffNpcs = [.. members.Select(m => new StaffNPCState { npcPosition = m.Profession, npcName = m.Name, npcWage = m.Wage, npcEffectiveness = m.Stars })],
+        });
+
+    public static (StaffProfession, string, float, float) Guard(float stars, string name = "Otto Brandt", float wage = 1f) =>
+        (StaffProfession.Security, name, wage, stars);
+
+    public static (StaffProfession, string, float, float) Janitor(float stars, string name = "Hugo Lind", float wage = 0.5f) =>
+        (StaffProfession.Janitor, name, wage, stars);
 }

@@ -8,12 +8,11 @@ using Relicora.Engine;
 /// </summary>
 public sealed class MuseumCanvas : BaseUI
 {
-    public const string StaffPanelMissing = "The staff panel is not in this build.";
-
     public GameObject? constructionPanel;
     public GameObject? decorCategoryPanel;
     public GameObject? artifactsCategoryPanel;
     public InventoryUI? inventoryUI;
+    public StaffUI? staffUI;
     public Button? constructionButton;
     public Button? buildButton;
     public Button? paintButton;
@@ -242,7 +241,9 @@ public sealed class MuseumCanvas : BaseUI
         BecomeCurrent();
         AllToolsOff();
         TouchCameraOn();
-        Log.Warning(StaffPanelMissing);
+        if (staffUI is null) return;
+        staffUI.SetPanelVisibility(true);
+        staffUI.FillStaffForProfession(StaffProfession.Unspecified);
     }
 
     /// <summary>Ends every tool; the upgrades panel itself belongs to the persistent HUD and is opened there.</summary>

@@ -13,6 +13,8 @@ public static class ItemTemplates
     public const string StandPrefix = "Stand/";
     public const string MissingPrefix = "Missing/";
     public const string ArtifactPrefix = "Artifact/";
+    /// <summary>Garbage models: plain models, standing on their own origin, that a piece of garbage carries.</summary>
+    public const string GarbagePrefix = "Garbage/";
 
     public const string GeoName = "decorationGeo";
     public const string ShadowName = "decorationShadow";
@@ -29,6 +31,7 @@ public static class ItemTemplates
         {
             if (name.StartsWith(StandPrefix, StringComparison.Ordinal)) context.Templates.Register(name, () => BuildStand(library, name));
             else if (name.StartsWith(MissingPrefix, StringComparison.Ordinal)) context.Templates.Register(name, () => BuildPlaceholder(library, name));
+            else if (name.StartsWith(GarbagePrefix, StringComparison.Ordinal)) context.Templates.Register(name, () => BuildGarbageModel(library, name));
             else context.Templates.Register(name, () => BuildItem(library, name));
         }
         return library;
@@ -106,6 +109,14 @@ public static class ItemTemplates
         var root = new GameObject(ShortName(name));
         if (library.Get(name) is { } model) AddModel(root.Transform, GeoName, model, ItemModelLibrary.FloorTop);
         else AddBlock(root.Transform, new Vector3(0.4f, 0.3f, 0.4f));
+        return root;
+    }
+
+    static GameObject BuildGarbageModel(ItemModelLibrary library, string name)
+    {
+        var root = new GameObject(ShortName(name));
+        if (library.Get(name) is { } model) AddModel(root.Transform, GeoName, model, 0f);
+        else AddBlock(root.Transform, new Vector3(0.2f, 0.2f, 0.2f));
         return root;
     }
 

@@ -16,6 +16,8 @@ public static class CharacterTemplates
     public const string Sedan = "Vehicle/Sedan";
     public const string Van = "Vehicle/Van";
     public const string HornEffect = "Effect/CarHorn";
+    public const string Janitor = "Staff/Janitor";
+    public const string Security = "Staff/Security";
 
     public const string ModelObjectName = "Model";
     const float ChildScale = 0.72f;
@@ -23,6 +25,7 @@ public static class CharacterTemplates
     const float ChildSpeed = 1.5f;
     const float WalkerSpeed = 1.4f;
     const float CarSpeed = 9f;
+    const float StaffSpeed = 1.6f;
 
     static readonly string[] Visitors = [VisitorMan, VisitorWoman, VisitorChild];
     static readonly string[] Walkers = [WalkerMan, WalkerWoman];
@@ -41,6 +44,8 @@ public static class CharacterTemplates
         t.Register(Sedan, () => Vehicle(library, "Sedan", new Vector3(1.9f, 1.5f, 4.3f), context.Templates.Get(HornEffect)));
         t.Register(Van, () => Vehicle(library, "Van", new Vector3(1.9f, 2.1f, 4.7f), context.Templates.Get(HornEffect)));
         t.Register(HornEffect, BuildHorn);
+        t.Register(Janitor, () => Staff<JanitorNpcBehaviour>(library, "Janitor"));
+        t.Register(Security, () => Staff<SecurityNpcBehaviour>(library, "Guard"));
         return library;
     }
 
@@ -64,6 +69,20 @@ public static class CharacterTemplates
         return root;
     }
 
+    /// <summary>A janitor or guard: a person in the uniform of the model, only skin and hair varied.</summary>
+    static GameObject Staff<T>(CharacterModelLibrary library, string model) where T : StaffNpcBehaviour, new()
+    {
+        var root = new GameObject(model);
+        var agent = root.AddComponent<WalkingAgent>();
+        agent.Speed = StaffSpeed;
+        agent.AngularSpeed = 540f;
+        agent.Acceleration = 6f;
+        var member = root.AddComponent<T>();
+        var npcModel = Person(library, model, root, 1f, ["Skin", "Hair"]);
+        member.animatorRef = npcModel?.GetComponent<Animator>();
+        return root;
+    }
+
     static GameObject Walker(CharacterModelLibrary library, string model)
     {
         var root = new GameObject("Street Walker") { Tag = TrafficTags.TrafficObstacle };
@@ -81,14 +100,14 @@ public static class CharacterTemplates
     }
 
     /// <summary>A person model under the root, with its animator, poses and colours.</summary>
-    static NpcModel? Person(CharacterModelLibrary library, string model, GameObject root, float scale)
+    static NpcModel? Person(CharacterModelLibrary library, string model, GameObject root, float scale, string[]? varied = null)
     {
         if (library.Model(model) is not { } built) return null;
         var npcModel = NpcModel.Create(built, root.Transform, ModelObjectName);
         npcModel.Transform.LocalScale = new Vector3(scale);
         npcModel.GameObject.AddComponent<Animator>(a => a.Controller = PersonAnimator.Controller);
         npcModel.GameObject.AddComponent<PersonPose>();
-        Recolour(root, library, npcModel, ["Skin", "Shirt", "Trousers", "Dress", "Hair"]);
+        Recolour(root, library, npcModel, varied ?? ["Skin", "Shirt", "Trousers", "Dress", "Hair"]);
         return npcModel;
     }
 

@@ -245,7 +245,7 @@ public class MuseumCanvasTests
     }
 
     [Fact]
-    public void The_staff_button_ends_every_tool_and_says_the_staff_panel_is_missing()
+    public void The_staff_button_ends_every_tool_and_opens_the_staff_panel_on_its_hired_view()
     {
         using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
         game.Museum.StartTool("BuildButton");
@@ -254,7 +254,8 @@ public class MuseumCanvasTests
         game.Museum.Press("StaffButton");
 
         Assert.False(Grid.IsExpanding || Shown(Hud.AcceptButtonRef) || Hud.IsConstructionPanelShown);
-        Assert.Same(Hud, GameManagerRC.Instance!.CurrentUIPanel);
-        Assert.Contains(MuseumCanvas.StaffPanelMissing, game.Messages(LogLevel.Warning));
+        Assert.Same(Hud.staffUI, GameManagerRC.Instance!.CurrentUIPanel);
+        game.Panels.AssertShown(Hud.staffUI!);
+        Assert.Equal(StaffProfession.Unspecified, Hud.staffUI!.shownProfession);
     }
 }

@@ -80,7 +80,8 @@ public class CashRegisterTests
 
         game.RunFor(6 * 60);
         var register = museum.Register;
-        Assert.InRange(register.cashRegisterAmount, rate * 5 * 60, rate * 6 * 60 + 0.01f);
+        // Garbage piling up lowers the rate a little as the minutes pass.
+        Assert.InRange(register.cashRegisterAmount, rate * 4 * 60, rate * 6 * 60 + 0.01f);
         Assert.Equal(((int)register.cashRegisterAmount).ToString(), register.cashText!.Text);
         Assert.Equal(register.cashRegisterAmount / 3000f, register.fillImage!.FillAmount, 4);
 

@@ -14,11 +14,13 @@ public class CashierCardTests
         return game;
     }
 
+    /// <summary>The cashier card on the staff panel's cashier tab.</summary>
     static CashierUI Card(TestGame game)
     {
-        var card = CashierCardBuilder.Build(GeneralCanvas.Instance!.PanelLayer);
+        game.Museum.OpenStaffPanel();
+        game.Museum.StaffTab("Cashier");
         game.Step();
-        return card;
+        return Assert.Single(GameObject.FindObjectsOfType<CashierUI>());
     }
 
     [Fact]
@@ -31,7 +33,7 @@ public class CashierCardTests
         Assert.Equal("$3,000", card.currentCapacity!.Text);
         Assert.Equal("144", card.upgradeText!.Text);
 
-        game.Panels.Press(CashierCardBuilder.UpgradeButtonName);
+        game.Panels.Press(ItemCard.PriceName);
         Assert.Equal(Localization.Get("General/upgrade"), game.Panels.OpenAlert().popUpTitleText!.Text);
         game.Panels.AnswerAlert(okay: true);
         Assert.Contains(Localization.Get("General/alert_title_crystals"), game.Panels.AlertTitles);
@@ -47,10 +49,10 @@ public class CashierCardTests
         game.Museum.WaitUntil(() => register.isMaximumFilled, CashRegister.LongestTickSeconds + 1, "a full register");
         var card = Card(game);
 
-        game.Panels.Press(CashierCardBuilder.UpgradeButtonName);
+        game.Panels.Press(ItemCard.PriceName);
         game.Panels.AnswerAlert(okay: false);
         Assert.Contains(CashierUI.RefusedMessage, game.Messages(LogLevel.Info));
-        game.Panels.Press(CashierCardBuilder.UpgradeButtonName);
+        game.Panels.Press(ItemCard.PriceName);
         game.Panels.AnswerAlert(okay: true);
 
         Assert.Equal((2, 6000, 500 - 144), (register.currentLevel, register.maxStoredAmount, game.Bank.Crystals));
