@@ -8,6 +8,7 @@ using Relicora.Bench;
 //                                     (then: dotnet run --project src/Relicora -- --data-dir DIR)
 //   ... -- window-frames DIR [N] [W]  runs the game in a window on DIR and times N frames after W
 //   ... -- run NAME FRAMES [VISITORS] runs a bench museum headless for a profiler to watch, with that many visitors let in
+//   ... -- dig N                      enters the dig site from the map N times, prints the slowest frames
 // bench/window-ratio.sh runs museum and window-frames against the bare app under a virtual display.
 if (args is ["museum", string kind, string folder])
 {
@@ -46,6 +47,8 @@ if (args is ["run", string runKind, string frameText, ..] && ParseMuseum(runKind
     Console.WriteLine($"{frames} frames with {let} visitors let in ({game.VisitorCount} at the end): {watch.Elapsed.TotalMilliseconds / frames:0.000} ms each, median {times[frames / 2]:0.000}, slowest {times[^1]:0.0} ms");
     return 0;
 }
+if (args is ["dig", string entryText] && int.TryParse(entryText, out int entries))
+    return DigEntryRun.Run(entries);
 BenchmarkSwitcher.FromAssembly(typeof(EmptyFrameBenchmark).Assembly).Run(args);
 return 0;
 

@@ -20,8 +20,10 @@ public static class GameSetup
         GameIcons.Register(context.Ui.Sprites);
         UpgradeIcons.Register(context.Ui.Sprites);
         ShellSetup.Register(context);
+        MissionsSetup.Register(context);
         MuseumSetup.Register(context);
         CharacterTemplates.Register(context);
+        TutorialSetup.Register(context);
         DialogueTemplates.Register(context.Templates);
         Excavation.ExcavationSetup.Register(context);
         DialoguePortraits.Register(context.Ui.Sprites);

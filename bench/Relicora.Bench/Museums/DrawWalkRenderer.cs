@@ -6,12 +6,14 @@ namespace Relicora.Bench;
 /// <summary>
 /// A headless renderer that does the processor's share of a drawn frame without a window: it
 /// walks the interface as the window's painter would (into a painter that draws nothing) and
-/// takes every visible mesh renderer's world matrix and colour, as the 3D pass does.
+/// builds each camera's draw list and takes every listed renderer's world matrix and colour, as
+/// the 3D pass does.
 /// </summary>
 public sealed class DrawWalkRenderer(int width = 1280, int height = 720) : IRenderer
 {
     readonly NothingPainter painter = new();
     readonly List<Camera> cameras = [];
+    readonly List<MeshRenderer> drawList = [];
 
     public Vector2 ScreenSize { get; set; } = new(width, height);
 
@@ -24,15 +26,20 @@ public sealed class DrawWalkRenderer(int width = 1280, int height = 720) : IRend
     {
         var rendering = context.Rendering;
         rendering.GetCamerasInDrawOrder(cameras);
+        var size = ScreenSize;
+        float aspect = size.Y > 0 ? size.X / size.Y : 1f;
         int walked = 0;
         foreach (var camera in cameras)
-            foreach (var renderer in rendering.Renderers)
+        {
+            rendering.CollectVisible(camera, aspect, drawList);
+            foreach (var renderer in drawList)
             {
-                if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
                 // Kept in a field so the walk is not optimised away.
                 Checksum += renderer.Transform.LocalToWorldMatrix.M41 + (renderer.Material?.Color.R ?? 0f);
                 walked++;
             }
+        }
+        drawList.Clear();
         MeshesWalked = walked;
         painter.Calls = 0;
         context.Ui.Draw(painter);

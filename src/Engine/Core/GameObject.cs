@@ -19,14 +19,35 @@ public sealed class GameObject : EngineObject
     /// <summary>Registered colliders on this object: a move of its transform concerns the ray casts' broad phase.</summary>
     internal int ColliderCount;
 
+    /// <summary>Mesh renderers drawn from this object: a move or a new layer concerns the draw lists.</summary>
+    internal int RendererCount;
+
     /// <summary>Whether the object is in its scene's list of roots.</summary>
     internal bool IsSceneRoot;
 
     public Transform Transform { get; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            World.Context.Rendering.TagsChanged();
+        }
+    } = "Untagged";
 
     /// <summary>Layer index 0..31, used by ray casts and cameras.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (RendererCount > 0) World.Context.Rendering.ObjectChanged(this);
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => ActiveInHierarchyCached && !IsDestroyed;
@@ -41,8 +62,14 @@ public sealed class GameObject : EngineObject
     /// <summary>A component was added, removed or destroyed: the interface lookups are found again.</summary>
     internal void ComponentsChanged()
     {
-        uiComponents = null;
+        ForgetComponentLookups();
         UiLayoutChanges.Mark(this);
+    }
+
+    void ForgetComponentLookups()
+    {
+        uiComponents = null;
+        World.HierarchyChanged();
     }
 
     /// <summary>The scene this object belongs to: the scene of its root.</summary>
@@ -92,7 +119,7 @@ public sealed class GameObject : EngineObject
         component.GameObject = this;
         component.typeInfo = ComponentTypeInfo.For(component.GetType());
         components.Add(component);
-        uiComponents = null;
+        ForgetComponentLookups();
         if (component is UiRect) HasUiRect = true;
         UiLayoutChanges.Mark(this);
         World.OnComponentAdded(component);
@@ -102,7 +129,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponentEntry(Component component)
     {
         components.Remove(component);
-        uiComponents = null;
+        ForgetComponentLookups();
         UiLayoutChanges.Mark(this);
     }
 

@@ -233,9 +233,11 @@ public sealed class Transform : Component
         Version++;
         if (worldDirty) return;
         worldDirty = true;
-        // Only a clean transform reports: its colliders were sorted at a clean placement, so a
-        // transform that is already dirty has reported since.
+        GameObject.World.PlacementChanged();
+        // Only a clean transform reports: its colliders were sorted and its renderers' bounds taken
+        // at a clean placement, so a transform that is already dirty has reported since.
         if (GameObject.ColliderCount > 0) GameObject.World.Context.Physics.ObjectMoved(GameObject);
+        if (GameObject.RendererCount > 0) GameObject.World.Context.Rendering.ObjectChanged(GameObject);
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -27,6 +27,25 @@ public sealed class World
 
     public int ObjectCount => objects.Count;
 
+    /// <summary>
+    /// Bumped whenever an object changes parent or components, or a component is enabled or
+    /// disabled: what a walk up the hierarchy finds (the canvas an element is under, the groups
+    /// over an active control) stays the same until it moves. Activity is left out: an object
+    /// switched off takes everything under it along, so no active control sees the difference.
+    /// </summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    /// <summary>
+    /// Bumped when a transform whose world placement had been read starts to move, and when an
+    /// object is destroyed: what was worked out from world positions (a badge's screen point)
+    /// still holds while this stays the same.
+    /// </summary>
+    internal int PlacementVersion { get; private set; }
+
+    internal void PlacementChanged() => PlacementVersion++;
+
     // ---- creation -------------------------------------------------------------------------
 
     internal void Register(GameObject go, Transform? parent)
@@ -104,6 +123,7 @@ public sealed class World
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        HierarchyChanged();
         if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
         if (!c.awoken) { if (!IsBuilding) TryAwake(c); return; }
         if (c.Enabled) CallEnable(c);
@@ -112,6 +132,7 @@ public sealed class World
 
     internal void OnParentChanged(GameObject go, Scene? oldScene)
     {
+        HierarchyChanged();
         if (go.Transform.Parent is null) Context.Scenes.AddRoot(go, oldScene);
         else Context.Scenes.RemoveRoot(go);
         RefreshActive(go);
@@ -197,6 +218,7 @@ public sealed class World
         System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
+        PlacementChanged();
         go.ActiveInHierarchyCached = false;
         if (go.Transform.Parent is null) Context.Scenes.RemoveRoot(go);
         else go.Transform.DetachFromParentForDestroy(leaveParentList: parentGoesToo);

@@ -54,15 +54,42 @@ public sealed class Camera : Component
     /// World to eye space, right-handed looking down -z: the inverse of the camera's placement
     /// (scale left out) followed by a z flip, because our +z forward is the other way round.
     /// </summary>
-    public Matrix4x4 ViewMatrix
+    public Matrix4x4 ViewMatrix => CurrentView().View;
+
+    // Every world-anchored badge projects its point through the camera several times a frame, so
+    // the view and its product with the projection are kept until the camera or the picture changes.
+    ViewCache view;
+    ViewProjectionCache viewProjection;
+
+    ref readonly ViewCache CurrentView()
     {
-        get
-        {
-            var placement = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
-            Matrix4x4.Invert(placement, out var inverse);
-            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
-        }
+        // Every move of the transform or a parent bumps its version, so an unchanged version means
+        // an unchanged placement.
+        var transform = Transform;
+        if (view.Valid && view.Version == transform.Version) return ref view;
+        var rotation = transform.Rotation;
+        var position = transform.Position;
+        // Read after the placement, which leaves the transform clean: its next move bumps it again.
+        int version = transform.Version;
+        var placement = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        Matrix4x4.Invert(placement, out var inverse);
+        view = new ViewCache(true, version, inverse * Matrix4x4.CreateScale(1f, 1f, -1f), position,
+            Vector3.Transform(Vector3.UnitZ, rotation));
+        return ref view;
     }
+
+    Matrix4x4 CurrentViewProjection(float aspect)
+    {
+        ref readonly var v = ref CurrentView();
+        var key = new ProjectionKey(v.Version, aspect, FieldOfView, Orthographic, OrthographicSize, NearClipPlane, FarClipPlane);
+        if (!viewProjection.Valid || viewProjection.Key != key)
+            viewProjection = new ViewProjectionCache(true, key, v.View * ProjectionMatrix(aspect));
+        return viewProjection.Matrix;
+    }
+
+    readonly record struct ViewCache(bool Valid, int Version, Matrix4x4 View, Vector3 Position, Vector3 Forward);
+    readonly record struct ProjectionKey(int ViewVersion, float Aspect, float FieldOfView, bool Orthographic, float OrthographicSize, float Near, float Far);
+    readonly record struct ViewProjectionCache(bool Valid, ProjectionKey Key, Matrix4x4 Matrix);
 
     /// <summary>Eye space to clip space with depth in -1..1 at the near and far planes, as OpenGL wants it.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect)
@@ -85,20 +112,26 @@ public sealed class Camera : Component
             0, 0, 2f * far * near / (near - far), 0);
     }
 
-    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix(Aspect);
+    public Matrix4x4 ViewProjectionMatrix => CurrentViewProjection(Aspect);
+
+    internal Matrix4x4 ViewProjection(float aspect) => CurrentViewProjection(aspect);
+
+    /// <summary>The render world's memo of this camera's last draw list.</summary>
+    internal DrawListMemo? DrawList;
 
     /// <summary>What the camera sees for a picture of the given width over height.</summary>
-    public ViewFrustum Frustum(float aspect) => ViewFrustum.FromViewProjection(ViewMatrix * ProjectionMatrix(aspect));
+    public ViewFrustum Frustum(float aspect) => ViewFrustum.FromViewProjection(CurrentViewProjection(aspect));
 
     /// <summary>x, y in window pixels from the top-left; z the distance in front of the camera (negative behind it).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreenPoint(Vector3 world) => CurrentProjection().WorldToScreenPoint(world);
+
+    /// <summary>The projection to window pixels as the camera and the picture are now.</summary>
+    internal ScreenProjection CurrentProjection()
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjectionMatrix);
-        float w = MathF.Abs(clip.W) > 1e-12f ? clip.W : 1e-12f;
         var size = PixelSize;
-        float x = (clip.X / w + 1f) * 0.5f * size.X;
-        float y = (1f - clip.Y / w) * 0.5f * size.Y;
-        return new Vector3(x, y, Vector3.Dot(world - Transform.Position, Transform.Forward));
+        var viewProjection = CurrentViewProjection(size.Y > 0 ? size.X / size.Y : 1f);
+        // The view was brought up to date with the matrix above.
+        return new ScreenProjection(viewProjection, size, view.Position, view.Forward, NearClipPlane);
     }
 
     /// <summary>The ray from the near plane through a window pixel (from the top-left).</summary>

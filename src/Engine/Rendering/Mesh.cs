@@ -27,6 +27,19 @@ public sealed class Mesh
 
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Counts new geometry of meshes that renderers draw, so the render worlds, which keep each
+    /// renderer's world bounds, know to look at their meshes again without asking every mesh
+    /// every frame. Meshes being built, and icons' and other unlisted meshes, do not count.
+    /// </summary>
+    internal static int GeometryChanges => Volatile.Read(ref geometryChanges);
+    static int geometryChanges;
+
+    /// <summary>Listed renderers drawing this mesh, in any render world.</summary>
+    int listedUses;
+
+    internal void AddListedUse(int change) => Interlocked.Add(ref listedUses, change);
+
     public ReadOnlySpan<Vector3> Positions => positions;
     public ReadOnlySpan<Vector3> Normals => normals;
 
@@ -68,6 +81,7 @@ public sealed class Mesh
         else this.normals = normals.ToArray();
         Bounds = Bounds.FromPoints(this.positions);
         Version++;
+        if (Volatile.Read(ref listedUses) > 0) Interlocked.Increment(ref geometryChanges);
     }
 
     /// <summary>Gives every vertex the same colour (tinting static geometry without a material each).</summary>

@@ -3,7 +3,25 @@ namespace Relicora.Engine;
 /// <summary>Draws a mesh with a material at its object's transform, for every camera that sees its layer.</summary>
 public sealed class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (ReferenceEquals(mesh, value)) return;
+            if (RenderIndex < 0)
+            {
+                mesh = value;
+                return;
+            }
+            mesh?.AddListedUse(-1);
+            mesh = value;
+            mesh?.AddListedUse(1);
+            GameObject.World.Context.Rendering.RendererChanged(this);
+        }
+    }
+
+    Mesh? mesh;
 
     /// <summary>Null draws in plain white.</summary>
     public Material? Material { get; set; }

@@ -13,6 +13,11 @@ public sealed class RenderWorld
     // and a shift of the whole list every time.
     readonly List<MeshRenderer?> renderers = new();
     int removedRenderers;
+    // What the draw lists need of each renderer, beside it by index: walking thousands of
+    // renderers, their objects, transforms and meshes every frame cost more than the tests
+    // themselves. An entry is taken again only after its renderer moved or changed.
+    RenderEntry[] entries = new RenderEntry[64];
+    int seenGeometryChanges = Mesh.GeometryChanges;
     readonly List<Light> lights = new();
     readonly List<ScreenText> texts = new();
 
@@ -61,11 +66,22 @@ public sealed class RenderWorld
     {
         get
         {
+            if (mainCameraKnown) return mainCamera;
+            mainCamera = null;
             foreach (var camera in cameras)
-                if (camera.GameObject.CompareTag(Camera.MainCameraTag)) return camera;
-            return cameras.Count > 0 ? cameras[0] : null;
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag)) { mainCamera = camera; break; }
+            mainCamera ??= cameras.Count > 0 ? cameras[0] : null;
+            mainCameraKnown = true;
+            return mainCamera;
         }
     }
+
+    // Asked by every world-anchored badge several times a frame; found again when a camera comes
+    // or goes or an object's tag changes.
+    Camera? mainCamera;
+    bool mainCameraKnown;
+
+    internal void TagsChanged() => mainCameraKnown = false;
 
     /// <summary>The light the lit shader uses: the first enabled one.</summary>
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
@@ -98,12 +114,119 @@ public sealed class RenderWorld
     public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> into)
     {
         into.Clear();
-        var frustum = camera.Frustum(aspect);
-        foreach (var renderer in Renderers)
+        var viewProjection = camera.ViewProjection(aspect);
+        if (removedRenderers > 0) CloseRendererGaps();
+        int geometryChanges = Mesh.GeometryChanges;
+        if (geometryChanges != seenGeometryChanges)
         {
-            if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
-            if (frustum.Intersects(renderer.WorldBounds)) into.Add(renderer);
+            // Some mesh somewhere has new geometry: every entry looks at its mesh again.
+            seenGeometryChanges = geometryChanges;
+            for (int i = 0; i < renderers.Count; i++) entries[i].Stale = true;
+            ListChanged();
         }
+        var memo = camera.DrawList ??= new DrawListMemo();
+        if (memo.ListVersion == listVersion && memo.ViewProjection == viewProjection && memo.CullingMask == camera.CullingMask)
+            LookAtChanged(memo, camera, ViewFrustum.FromViewProjection(viewProjection));
+        else
+            LookAtAll(memo, camera, viewProjection);
+        into.AddRange(memo.List);
+    }
+
+    // A camera that has not moved over a list that kept its renderers in place tests only those
+    // that moved or changed since it last looked: a still museum frame tests none of its
+    // thousands of renderers.
+    void LookAtChanged(DrawListMemo memo, Camera camera, in ViewFrustum frustum)
+    {
+        bool flipped = false;
+        for (int n = memo.ChangesSeen - changeLogStart; n < changeLog.Count; n++)
+        {
+            int i = changeLog[n];
+            bool visible = IsVisible(i, camera, frustum);
+            if (visible == memo.Visible[i]) continue;
+            memo.Visible[i] = visible;
+            flipped = true;
+        }
+        memo.ChangesSeen = changeLogStart + changeLog.Count;
+        if (!flipped) return;
+        memo.List.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+            if (memo.Visible[i]) memo.List.Add(renderers[i]!);
+    }
+
+    void LookAtAll(DrawListMemo memo, Camera camera, in System.Numerics.Matrix4x4 viewProjection)
+    {
+        var frustum = ViewFrustum.FromViewProjection(viewProjection);
+        if (memo.Visible.Length < renderers.Count) memo.Visible = new bool[entries.Length];
+        memo.List.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            bool visible = IsVisible(i, camera, frustum);
+            memo.Visible[i] = visible;
+            if (visible) memo.List.Add(renderers[i]!);
+        }
+        memo.ListVersion = listVersion;
+        memo.ViewProjection = viewProjection;
+        memo.CullingMask = camera.CullingMask;
+        memo.ChangesSeen = changeLogStart + changeLog.Count;
+    }
+
+    bool IsVisible(int i, Camera camera, in ViewFrustum frustum)
+    {
+        ref var entry = ref entries[i];
+        if (entry.Stale) entry = RenderEntry.Of(renderers[i]!);
+        return entry.HasMesh && camera.SeesLayer(entry.Layer) && frustum.Intersects(entry.Bounds);
+    }
+
+    // Renderers whose entries went stale, in order, for the cameras' memos; the whole list
+    // counts as changed when renderers come or go (their indices move) or the log grows long.
+    readonly List<int> changeLog = new();
+    int changeLogStart;
+    int listVersion;
+
+    void ListChanged()
+    {
+        listVersion++;
+        changeLogStart += changeLog.Count;
+        changeLog.Clear();
+    }
+
+    void MarkStale(int index)
+    {
+        ref var entry = ref entries[index];
+        // A stale entry is in the log already, after every memo's last look at it.
+        if (entry.Stale) return;
+        entry.Stale = true;
+        if (changeLog.Count >= Math.Max(256, renderers.Count / 4)) ListChanged();
+        else changeLog.Add(index);
+    }
+
+    /// <summary>The renderers of an object that moved (or whose layer changed) take their entries again.</summary>
+    internal void ObjectChanged(GameObject go)
+    {
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { RenderIndex: >= 0 } renderer) MarkStale(renderer.RenderIndex);
+    }
+
+    internal void RendererChanged(MeshRenderer renderer)
+    {
+        if (renderer.RenderIndex >= 0) MarkStale(renderer.RenderIndex);
+    }
+
+    struct RenderEntry
+    {
+        public Bounds Bounds;
+        public int Layer;
+        public bool HasMesh;
+        public bool Stale;
+
+        // Reading the bounds leaves the transform clean, so its next move reports again.
+        public static RenderEntry Of(MeshRenderer renderer) => new()
+        {
+            Bounds = renderer.WorldBounds,
+            Layer = renderer.GameObject.Layer,
+            HasMesh = renderer.Mesh is not null,
+        };
     }
 
     /// <summary>
@@ -125,13 +248,27 @@ public sealed class RenderWorld
     }
 
     // The world pairs every enable call with one disable call, so these never see a duplicate.
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
+    internal void Add(Camera c)
+    {
+        cameras.Add(c);
+        mainCameraKnown = false;
+    }
+
+    internal void Remove(Camera c)
+    {
+        cameras.Remove(c);
+        mainCameraKnown = false;
+    }
     internal void Add(MeshRenderer r)
     {
         if (r.RenderIndex >= 0) return;
         r.RenderIndex = renderers.Count;
         renderers.Add(r);
+        if (entries.Length < renderers.Count) Array.Resize(ref entries, entries.Length * 2);
+        entries[r.RenderIndex] = new RenderEntry { Stale = true };
+        ListChanged();
+        r.GameObject.RendererCount++;
+        r.Mesh?.AddListedUse(1);
     }
 
     internal void Remove(MeshRenderer r)
@@ -141,6 +278,9 @@ public sealed class RenderWorld
         renderers[index] = null;
         r.RenderIndex = -1;
         removedRenderers++;
+        ListChanged();
+        r.GameObject.RendererCount--;
+        r.Mesh?.AddListedUse(-1);
     }
 
     void CloseRendererGaps()
@@ -150,10 +290,12 @@ public sealed class RenderWorld
         {
             if (renderers[i] is not { } r) continue;
             r.RenderIndex = kept;
+            entries[kept] = entries[i];
             renderers[kept++] = r;
         }
         renderers.RemoveRange(kept, renderers.Count - kept);
         removedRenderers = 0;
+        ListChanged();
     }
     internal void Add(Light l) => lights.Add(l);
     internal void Remove(Light l) => lights.Remove(l);

@@ -7,7 +7,9 @@ namespace Relicora.Engine;
 /// apart, heights 0..1 of <see cref="Size"/>.Y, indexed [row, column] with rows along z and
 /// columns along x from the object's origin. The surface is drawn in square chunks, each its own
 /// mesh, and a change of heights rebuilds only the chunks whose samples changed, so reshaping a
-/// small spot of a large terrain costs a small rebuild.
+/// small spot of a large terrain costs a small rebuild. A sample that only holes touch changes
+/// nothing that is drawn and rebuilds nothing. A whole new surface can be spread over frames
+/// (<see cref="ChunkBuildsPerFrame"/>), the chunks nearest <see cref="BuildFocus"/> first.
 /// </summary>
 public sealed class Terrain : Component
 {
@@ -30,6 +32,15 @@ public sealed class Terrain : Component
 
     /// <summary>How many chunk meshes were built since the terrain was made (the benchmark and tests watch it).</summary>
     public int ChunkBuilds { get; private set; }
+
+    /// <summary>At most this many chunks are rebuilt late in one frame; the others wait for the next frames.</summary>
+    public int ChunkBuildsPerFrame { get; set; } = int.MaxValue;
+
+    /// <summary>Where, in the terrain's own space, a spread rebuild starts: the chunks nearest it come first.</summary>
+    public Vector3 BuildFocus { get; set; }
+
+    /// <summary>True while some chunk waits for its rebuild.</summary>
+    public bool HasPendingChunks => anyDirty;
 
     /// <summary>
     /// The colour of each vertex from its position in the terrain's own space and its height
@@ -98,9 +109,19 @@ public sealed class Terrain : Component
                 value = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
                 if (heights[row, column] == value) continue;
                 heights[row, column] = value;
-                MarkSampleDirty(row, column);
+                if (!OnlyHolesNear(row, column)) MarkSampleDirty(row, column);
             }
         }
+    }
+
+    /// <summary>Every sample at one height (clamped to 0..1): a new level surface, without a sample-by-sample write.</summary>
+    public void Fill(float height)
+    {
+        height = float.IsNaN(height) ? 0f : Math.Clamp(height, 0f, 1f);
+        var all = System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref heights[0, 0], heights.Length);
+        if (!all.ContainsAnyExcept(height)) return;
+        all.Fill(height);
+        MarkAllDirty();
     }
 
     /// <summary>
@@ -125,20 +146,52 @@ public sealed class Terrain : Component
     /// <summary>The terrain's surface height in world units at a sample.</summary>
     public float WorldHeightAt(int row, int column) => Transform.Position.Y + heights[row, column] * Size.Y;
 
-    protected override void LateUpdate() => RebuildDirtyChunks();
+    protected override void LateUpdate() => RebuildDirtyChunks(ChunkBuildsPerFrame);
 
     /// <summary>Brings every changed chunk up to date now (otherwise done late in the frame).</summary>
-    public void RebuildDirtyChunks()
+    public void RebuildDirtyChunks() => RebuildDirtyChunks(int.MaxValue);
+
+    void RebuildDirtyChunks(int most)
     {
         if (!anyDirty) return;
-        anyDirty = false;
-        for (int i = 0; i < chunks.Count; i++)
+        int built = 0;
+        while (built < most && NearestDirtyChunk() is int i and >= 0)
         {
-            if (!dirty[i]) continue;
             dirty[i] = false;
             BuildChunk(i % chunksPerSide, i / chunksPerSide, chunks[i].Mesh!);
             ChunkBuilds++;
+            built++;
         }
+        anyDirty = NearestDirtyChunk() >= 0;
+    }
+
+    int NearestDirtyChunk()
+    {
+        int nearest = -1;
+        float best = float.MaxValue;
+        float span = chunkQuads * Step.X, depth = chunkQuads * Step.Y;
+        for (int i = 0; i < dirty.Length; i++)
+        {
+            if (!dirty[i]) continue;
+            float dx = (i % chunksPerSide + 0.5f) * span - BuildFocus.X, dz = (i / chunksPerSide + 0.5f) * depth - BuildFocus.Z;
+            float distance = dx * dx + dz * dz;
+            if (distance < best)
+            {
+                best = distance;
+                nearest = i;
+            }
+        }
+        return nearest;
+    }
+
+    // A sample moves its own vertex and the normals of the four beside it; when every quad that
+    // touches any of them is a hole, none of that is drawn.
+    bool OnlyHolesNear(int row, int column)
+    {
+        for (int r = row - 2; r <= row + 1; r++)
+            for (int c = column - 2; c <= column + 1; c++)
+                if ((uint)r < (uint)(HeightmapResolution - 1) && (uint)c < (uint)(HeightmapResolution - 1) && !holes[r, c]) return false;
+        return true;
     }
 
     void MarkAllDirty()
@@ -171,15 +224,19 @@ public sealed class Terrain : Component
         int columns = c1 - c0 + 1, rows = r1 - r0 + 1;
         var positions = new Vector3[columns * rows];
         var normals = new Vector3[positions.Length];
-        var colors = VertexColor is null ? [] : new Color[positions.Length];
+        var colour = VertexColor;
+        var colors = colour is null ? [] : new Color[positions.Length];
+        var step = Step;
+        float height = Size.Y;
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < columns; c++)
             {
                 int v = r * columns + c;
                 int row = r0 + r, column = c0 + c;
-                positions[v] = SamplePosition(row, column);
-                normals[v] = SampleNormal(row, column);
-                if (VertexColor is { } colour) colors[v] = colour(positions[v], heights[row, column]);
+                float h = heights[row, column];
+                positions[v] = new Vector3(column * step.X, h * height, row * step.Y);
+                normals[v] = SampleNormal(row, column, step, height);
+                if (colour is not null) colors[v] = colour(positions[v], h);
             }
         int solid = 0;
         for (int r = 0; r < rows - 1; r++)
@@ -199,16 +256,15 @@ public sealed class Terrain : Component
         mesh.SetGeometry(positions, normals, indices, colors);
     }
 
-    Vector3 SamplePosition(int row, int column) => new(column * Step.X, heights[row, column] * Size.Y, row * Step.Y);
-
     Vector2 Step => new(Size.X / (HeightmapResolution - 1), Size.Z / (HeightmapResolution - 1));
 
-    Vector3 SampleNormal(int row, int column)
+    Vector3 SampleNormal(int row, int column, Vector2 step, float height)
     {
         int left = Math.Max(column - 1, 0), right = Math.Min(column + 1, HeightmapResolution - 1);
         int down = Math.Max(row - 1, 0), up = Math.Min(row + 1, HeightmapResolution - 1);
-        float dx = (heights[row, right] - heights[row, left]) * Size.Y / ((right - left) * Step.X);
-        float dz = (heights[up, column] - heights[down, column]) * Size.Y / ((up - down) * Step.Y);
-        return Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+        float dx = (heights[row, right] - heights[row, left]) * height / ((right - left) * step.X);
+        float dz = (heights[up, column] - heights[down, column]) * height / ((up - down) * step.Y);
+        // Level ground, most of any terrain, needs no square root.
+        return dx == 0f && dz == 0f ? Vector3.UnitY : Vector3.Normalize(new Vector3(-dx, 1f, -dz));
     }
 }

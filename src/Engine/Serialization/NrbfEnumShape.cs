@@ -9,14 +9,12 @@ internal sealed class NrbfEnumShape : NrbfShape
 
     readonly Type underlying;
     readonly NrbfMember[] members;
-    readonly bool isFlags;
     readonly Action<object, BinaryWriter>?[] primitiveWriters;
 
     public NrbfEnumShape(Type type) : base(type)
     {
         underlying = Enum.GetUnderlyingType(type);
         members = [new NrbfMember(ValueMember, underlying)];
-        isFlags = type.IsDefined(typeof(FlagsAttribute), inherit: false);
         primitiveWriters = [NrbfAccessors.EnumValueWriter(type)];
     }
 
@@ -29,15 +27,13 @@ internal sealed class NrbfEnumShape : NrbfShape
     public override object Read(ClassRecord record, NrbfReadSession session)
     {
         session.RequireExactMembers(record, members);
-        return FromUnderlying(session.ReadMember(record, ValueMember, underlying)!, record.TypeName.FullName);
+        return FromUnderlying(session.ReadMember(record, ValueMember, underlying)!);
     }
 
-    /// <summary>Owners switch over their enumerations, so a value the enumeration does not name is refused.</summary>
-    public object FromUnderlying(object value, string where)
-    {
-        object result = Enum.ToObject(Type, value);
-        if (!isFlags && !Enum.IsDefined(Type, result))
-            throw NrbfReadSession.Malformed($"{value} is not a value of '{Name}' ({where}).");
-        return result;
-    }
+    /// <summary>
+    /// The stored integer as the enumeration, named by it or not: a value out of range is the
+    /// record's own check to bring back (one odd field must not cost the player the whole record).
+    /// The integer's type was matched already, so nothing else slips through.
+    /// </summary>
+    public object FromUnderlying(object value) => Enum.ToObject(Type, value);
 }

@@ -72,7 +72,7 @@ internal sealed class NrbfReadSession(NrbfTypeTable types, NrbfReadLimits limits
             return raw;
         }
         if (expected.IsEnum && raw.GetType() == Enum.GetUnderlyingType(expected))
-            return ((NrbfEnumShape)types.ShapeOf(expected)).FromUnderlying(raw, where.ToString());
+            return ((NrbfEnumShape)types.ShapeOf(expected)).FromUnderlying(raw);
 
         return raw switch
         {

@@ -32,7 +32,16 @@ public sealed class Canvas : Component
     public CanvasMode Mode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasMode.ScreenOverlay;
 
     /// <summary>Higher draws later (on top) and is hit first. Equal orders keep the order they were enabled in.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            GameObject?.World.Context.Ui.DrawOrderChanged();
+        }
+    }
 
     public CanvasScaleMode ScaleMode { get; set => UiLayoutChanges.Set(this, ref field, value); } = CanvasScaleMode.MatchWidthOrHeight;
     public Vector2 ReferenceResolution { get; set => UiLayoutChanges.Set(this, ref field, value); } = new(ReferenceWidth, ReferenceHeight);
@@ -55,15 +64,20 @@ public sealed class Canvas : Component
     UiSystem System => GameObject.World.Context.Ui;
 
     /// <summary>Pixels per interface unit for the current window (the root canvas's factor for a nested one).</summary>
-    public float ScaleFactor
+    public float ScaleFactor => RootCanvas.RootScaleFactor(System.ScreenSize);
+
+    float RootScaleFactor(Vector2 screen)
     {
-        get
-        {
-            var root = RootCanvas;
-            if (!ReferenceEquals(root, this)) return root.ScaleFactor;
-            return CanvasScaling.Factor(System.ScreenSize, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
-        }
+        var key = new ScaleKey(screen, ScaleMode, ReferenceResolution, MatchWidthOrHeight, ConstantScale);
+        if (!scale.Valid || scale.Key != key)
+            scale = new ScaleCache(true, key, CanvasScaling.Factor(key.Screen, key.Mode, key.Reference, key.Match, key.Constant));
+        return scale.Factor;
     }
+
+    // The factor takes a logarithm and a power, and every badge asks for it several times a frame.
+    ScaleCache scale;
+    readonly record struct ScaleKey(Vector2 Screen, CanvasScaleMode Mode, Vector2 Reference, float Match, float Constant);
+    readonly record struct ScaleCache(bool Valid, ScaleKey Key, float Factor);
 
     /// <summary>The canvas's size in interface units: the window divided by the scale for an overlay.</summary>
     public Vector2 Size => Rect.Size;
@@ -71,7 +85,24 @@ public sealed class Canvas : Component
     /// <summary>Whether this canvas has no canvas above it (it then owns its placement).</summary>
     public bool IsRoot => ParentCanvas is null;
 
-    internal Canvas? ParentCanvas => GameObject.Transform.Parent is { } parent ? UiRect.FindCanvas(parent.GameObject) : null;
+    // Every pass asks each canvas for its root, and the walk up to the scene's root would be
+    // repeated for hundreds of badges each frame; it changes only with the hierarchy.
+    Canvas? parentCanvas;
+    int parentCanvasVersion = -1;
+
+    internal Canvas? ParentCanvas
+    {
+        get
+        {
+            int version = GameObject.World.HierarchyVersion;
+            if (version != parentCanvasVersion)
+            {
+                parentCanvas = GameObject.Transform.Parent is { } parent ? UiRect.FindCanvas(parent.GameObject) : null;
+                parentCanvasVersion = version;
+            }
+            return parentCanvas;
+        }
+    }
 
     internal Canvas RootCanvas
     {
@@ -89,12 +120,11 @@ public sealed class Canvas : Component
     public Vector3 AnchorWorldPosition => WorldTarget is { } target && target ? target.Position + WorldOffset : WorldPoint;
 
     /// <summary>The screen point of the anchor, or null when there is no camera or it is behind it.</summary>
-    internal Vector2? ProjectedAnchor()
+    Vector2? ProjectedAnchor(in UiView view)
     {
-        var camera = GameObject.World.Context.Rendering.MainCamera;
-        if (camera is null) return null;
-        var p = camera.WorldToScreenPoint(AnchorWorldPosition);
-        if (p.Z <= camera.NearClipPlane * 0.5f) return null;
+        if (!view.HasCamera) return null;
+        var p = view.Projection.WorldToScreenPoint(AnchorWorldPosition);
+        if (p.Z <= view.Projection.NearClipPlane * 0.5f) return null;
         return new Vector2(p.X, p.Y);
     }
 
@@ -104,41 +134,117 @@ public sealed class Canvas : Component
     /// </summary>
     const float ViewMargin = 16f;
 
+    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
+    internal bool MissedLayout;
+
     /// <summary>
     /// Whether the canvas can be seen now: overlays always can; a world-anchored canvas while its
     /// point is in front of the camera and its rectangle reaches into the window. One outside is
     /// neither laid out, hit-tested nor drawn, so its elements must stay inside its rectangle.
     /// A canvas under another follows the one at the top.
     /// </summary>
-    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
-    internal bool MissedLayout;
+    internal bool IsOnScreen => IsOnScreenIn(System.CurrentView());
 
-    internal bool IsOnScreen
+    /// <inheritdoc cref="IsOnScreen"/>
+    internal bool IsOnScreenIn(in UiView view)
     {
-        get
-        {
-            var root = RootCanvas;
-            if (root.Mode == CanvasMode.ScreenOverlay) return true;
-            if (root.ProjectedAnchor() is not { } anchor) return false;
-            var screen = System.ScreenSize;
-            var extent = root.Rect.SizeDelta * root.ScaleFactor;
-            var topLeft = anchor - root.Rect.Pivot * extent;
-            return topLeft.X + extent.X > -ViewMargin && topLeft.Y + extent.Y > -ViewMargin
-                && topLeft.X < screen.X + ViewMargin && topLeft.Y < screen.Y + ViewMargin;
-        }
+        var root = RootCanvas;
+        return root.Mode == CanvasMode.ScreenOverlay || root.PlaceWorldRoot(view, out _);
     }
 
+    /// <summary>
+    /// Whether the canvas can be seen now (<see cref="IsOnScreen"/>) and, when it can, where it is:
+    /// one projection of the anchor for both, as the hit test and the drawing need them.
+    /// </summary>
+    internal bool TryPlaceOnScreen(in UiView view, out UiPlacement placement)
+    {
+        var root = RootCanvas;
+        if (ReferenceEquals(root, this) && Mode == CanvasMode.WorldAnchored) return PlaceWorldRoot(view, out placement);
+        placement = default;
+        if (root.Mode == CanvasMode.WorldAnchored && !root.PlaceWorldRoot(view, out _)) return false;
+        placement = Rect.ComputePlacement();
+        return true;
+    }
+
+    /// <summary>
+    /// Whether a window point can be over this root world-anchored canvas's elements: they stay
+    /// inside its rectangle, so the hit test need not look further for most badges in view.
+    /// </summary>
+    internal static bool MayHit(in UiPlacement worldRoot, Vector2 point) =>
+        worldRoot.Screen.X - ViewMargin <= point.X && point.X <= worldRoot.Screen.X + worldRoot.Screen.Width + ViewMargin
+        && worldRoot.Screen.Y - ViewMargin <= point.Y && point.Y <= worldRoot.Screen.Y + worldRoot.Screen.Height + ViewMargin;
+
+    /// <summary>Where a world-anchored canvas goes while its point cannot be seen: far off the window.</summary>
+    static readonly Vector2 Nowhere = new(-1e6f, -1e6f);
+
+    bool PlaceWorldRoot(in UiView view, out UiPlacement placement)
+    {
+        var root = Rect;
+        var key = new PlacementKey(view.Version, WorldTarget, WorldOffset, WorldPoint, root.SizeDelta, root.Pivot,
+            RootScaleFactor(view.Screen));
+        if (placed.Key.Version != 0 && placed.Key.Matches(key))
+        {
+            placement = placed.Placement;
+            return placed.OnScreen;
+        }
+        var anchor = ProjectedAnchor(view);
+        placement = WorldPlacement(root, anchor ?? Nowhere, view.Screen);
+        bool onScreen = false;
+        if (anchor is not null)
+        {
+            var screen = view.Screen;
+            var r = placement.Screen;
+            onScreen = r.X + r.Width > -ViewMargin && r.Y + r.Height > -ViewMargin
+                && r.X < screen.X + ViewMargin && r.Y < screen.Y + ViewMargin;
+        }
+        placed = new PlacedRoot(key, placement, onScreen);
+        return onScreen;
+    }
+
+    // Where the badge went last: every pass (the input, the layout, the drawing) asks each of
+    // hundreds of badges, and while neither the camera nor anything in the world moved the
+    // answer is the one found before.
+    PlacedRoot placed;
+
+    readonly record struct PlacedRoot(PlacementKey Key, UiPlacement Placement, bool OnScreen);
+
+    readonly struct PlacementKey(int version, Transform? target, Vector3 offset, Vector3 point, Vector2 size, Vector2 pivot, float factor)
+    {
+        public readonly int Version = version;
+        readonly Transform? target = target;
+        readonly Vector3 offset = offset, point = point;
+        readonly Vector2 size = size, pivot = pivot;
+        readonly float factor = factor;
+
+        public bool Matches(in PlacementKey other) =>
+            Version == other.Version && ReferenceEquals(target, other.target) && offset == other.offset
+            && point == other.point && size == other.size && pivot == other.pivot && factor == other.factor;
+    }
+
+    UiPlacement WorldPlacement(UiRect root, Vector2 anchor, Vector2 screen)
+    {
+        float factor = RootScaleFactor(screen);
+        var scale = new Vector2(factor, factor);
+        var size = root.SizeDelta;
+        var topLeft = anchor - root.Pivot * size * scale;
+        return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
+    }
+
+    /// <summary>The placement of a root canvas's own rectangle.</summary>
     internal UiPlacement RootPlacement(UiRect root)
     {
-        float factor = ScaleFactor;
-        var scale = new Vector2(factor, factor);
         if (Mode == CanvasMode.WorldAnchored)
         {
-            var anchor = ProjectedAnchor() ?? new Vector2(-1e6f, -1e6f);
-            var size = root.SizeDelta;
-            var topLeft = anchor - root.Pivot * size * scale;
-            return new UiPlacement(new Rect(topLeft.X, topLeft.Y, size.X * factor, size.Y * factor), size, scale, root.Pivot);
+            var view = System.CurrentView();
+            if (ReferenceEquals(root, Rect))
+            {
+                PlaceWorldRoot(view, out var placement);
+                return placement;
+            }
+            return WorldPlacement(root, ProjectedAnchor(view) ?? Nowhere, view.Screen);
         }
+        float factor = RootScaleFactor(System.ScreenSize);
+        var scale = new Vector2(factor, factor);
         var screen = System.ScreenSize;
         var units = new Vector2(MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)) / factor;
         return new UiPlacement(new Rect(0f, 0f, MathF.Max(screen.X, 0f), MathF.Max(screen.Y, 0f)), units, scale, root.Pivot);

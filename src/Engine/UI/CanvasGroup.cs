@@ -16,11 +16,32 @@ public sealed class CanvasGroup : Component
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    // Controls keep what the groups over them allow until the hierarchy changes, so a change of
+    // what a group allows counts as one.
+    public bool Interactable
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            GameObject?.World.HierarchyChanged();
+        }
+    } = true;
+
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Stops the groups above from applying to this branch.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            GameObject?.World.HierarchyChanged();
+        }
+    }
 
     /// <summary>Whether the groups over an object let its controls respond.</summary>
     public static bool AllowsInteraction(GameObject go)

@@ -32,7 +32,25 @@ public abstract class Selectable : Component, IUiPressHandler
     protected UiSystem System => GameObject.World.Context.Ui;
 
     /// <summary>Interactable, active, and allowed by the groups above.</summary>
-    public bool IsInteractable => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(GameObject);
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && GroupsAllowInteraction;
+
+    // Every control's tint asks each frame; the groups over it change only with the hierarchy.
+    bool groupsAllow;
+    int groupsAllowVersion = -1;
+
+    bool GroupsAllowInteraction
+    {
+        get
+        {
+            int version = GameObject.World.HierarchyVersion;
+            if (version != groupsAllowVersion)
+            {
+                groupsAllow = CanvasGroup.AllowsInteraction(GameObject);
+                groupsAllowVersion = version;
+            }
+            return groupsAllow;
+        }
+    }
 
     public bool IsHovered => System.IsHovering(this);
     public bool IsPressed => System.IsPressing(this);

@@ -7,11 +7,11 @@ namespace Relicora.Engine;
 /// </summary>
 internal sealed class UiDrawer(UiSystem system)
 {
-    public void DrawCanvas(IUiPainter painter, Canvas canvas)
+    public void DrawCanvas(IUiPainter painter, Canvas canvas, in UiView view)
     {
-        if (!canvas.IsOnScreen) return;
+        if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return;
         var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
-        DrawNode(painter, canvas.GameObject, canvas.Rect.ComputePlacement(), alpha, null);
+        DrawNode(painter, canvas.GameObject, placement, alpha, null);
     }
 
     void DrawNode(IUiPainter painter, GameObject go, UiPlacement placement, float alpha, Rect? clip)

@@ -14,23 +14,25 @@ internal sealed class UiHitTester
 
     readonly List<Candidate> candidates = new();
 
-    public UiGraphic? Raycast(List<Canvas> canvasesTopFirst, Vector2 point)
+    /// <summary>The topmost hit over canvases given bottom first (in draw order).</summary>
+    public UiGraphic? Raycast(IReadOnlyList<Canvas> canvasesInDrawOrder, in UiView view, Vector2 point)
     {
-        for (int i = 0; i < canvasesTopFirst.Count; i++)
+        for (int i = canvasesInDrawOrder.Count - 1; i >= 0; i--)
         {
-            var hit = RaycastCanvas(canvasesTopFirst[i], point);
+            var hit = RaycastCanvas(canvasesInDrawOrder[i], view, point);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    UiGraphic? RaycastCanvas(Canvas canvas, Vector2 point)
+    UiGraphic? RaycastCanvas(Canvas canvas, in UiView view, Vector2 point)
     {
-        if (!canvas.IsOnScreen) return null;
+        if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return null;
+        if (canvas.Mode == CanvasMode.WorldAnchored && canvas.IsRoot && !Canvas.MayHit(placement, point)) return null;
         var (_, blocks) = UiTree.GroupsAbove(canvas.GameObject);
         if (!blocks) return null;
         candidates.Clear();
-        Collect(canvas.GameObject, canvas.Rect.ComputePlacement(), null);
+        Collect(canvas.GameObject, placement, null);
         for (int i = candidates.Count - 1; i >= 0; i--)
         {
             var c = candidates[i];

@@ -18,6 +18,8 @@ internal static class UiLayoutPass
     public static void PlaceRoot(Canvas canvas)
     {
         var rect = canvas.Rect;
+        // A root under a plain object (a badge on an item) leaves its transform alone.
+        if (rect.Transform.Parent is not null) return;
         UiSystem.For(canvas.GameObject).WriteRootTransform(rect, canvas.RootPlacement(rect));
     }
 

@@ -23,7 +23,9 @@ public sealed class UiSystem
     readonly HashSet<Canvas> awakeSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Canvas> enabledSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Selectable> selectableSet = new(ReferenceEqualityComparer.Instance);
-    readonly List<Canvas> topFirst = new();
+    // The draw order is kept between frames: it changes only when a canvas is enabled, disabled
+    // or given another sort order, and a large museum has hundreds of badge canvases.
+    bool drawOrderStale = true;
     // The layout's copies of the lists it walks: a step may enable or destroy controls and
     // canvases, and a list reused every frame costs no allocation.
     readonly List<Selectable> layoutSelectables = new();
@@ -146,7 +148,29 @@ public sealed class UiSystem
     public void ClearSelection() => SetSelected(null);
 
     /// <summary>The topmost raycast target at a window point, or null.</summary>
-    public UiGraphic? Raycast(Vector2 screen) => hitTester.Raycast(CanvasesTopFirst(), screen);
+    public UiGraphic? Raycast(Vector2 screen) => hitTester.Raycast(CanvasesInDrawOrder(), CurrentView(), screen);
+
+    /// <summary>The main camera's projection and the window as they are now, for a pass over the canvases.</summary>
+    internal UiView CurrentView()
+    {
+        var camera = context.Rendering.MainCamera;
+        var projection = camera?.CurrentProjection() ?? default;
+        bool hasCamera = camera is not null;
+        var screen = ScreenSize;
+        int placements = context.World.PlacementVersion;
+        if (hasCamera != lastView.HasCamera || !projection.SameAs(lastView.Projection) || screen != lastView.Screen
+            || placements != lastViewPlacements)
+        {
+            lastView = new UiView(hasCamera, projection, screen, lastView.Version + 1);
+            lastViewPlacements = placements;
+        }
+        return lastView;
+    }
+
+    // The view of the last pass: the input, the layout and the drawing of a frame in which
+    // nothing moved share one version, and a still camera keeps it from frame to frame.
+    UiView lastView = new(false, default, default, 0);
+    int lastViewPlacements = -1;
 
     // ---- registration ---------------------------------------------------------------------
 
@@ -165,12 +189,16 @@ public sealed class UiSystem
     internal void Register(Canvas canvas)
     {
         if (enabledSet.Add(canvas)) enabledCanvases.Add(canvas);
+        drawOrderStale = true;
     }
 
     internal void Unregister(Canvas canvas)
     {
         if (enabledSet.Remove(canvas)) enabledCanvases.Remove(canvas);
+        drawOrderStale = true;
     }
+
+    internal void DrawOrderChanged() => drawOrderStale = true;
 
     internal void Register(Selectable s)
     {
@@ -192,6 +220,8 @@ public sealed class UiSystem
     /// <summary>Enabled canvases bottom first: by sort order, then in the order they were enabled.</summary>
     IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
+        if (!drawOrderStale) return sorted;
+        drawOrderStale = false;
         sorted.Clear();
         foreach (var canvas in enabledCanvases)
             if (canvas && canvas.IsActiveAndEnabled) sorted.Add(canvas);
@@ -208,14 +238,6 @@ public sealed class UiSystem
             sorted[j + 1] = item;
         }
         return sorted;
-    }
-
-    List<Canvas> CanvasesTopFirst()
-    {
-        var inOrder = CanvasesInDrawOrder();
-        topFirst.Clear();
-        for (int i = inOrder.Count - 1; i >= 0; i--) topFirst.Add(inOrder[i]);
-        return topFirst;
     }
 
     // ---- popups ---------------------------------------------------------------------------
@@ -409,13 +431,14 @@ public sealed class UiSystem
         layoutCanvases.AddRange(awakeCanvases);
         try
         {
+            var view = CurrentView();
             int laidOut = 0;
             foreach (var canvas in layoutCanvases)
             {
                 if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
                 // A canvas out of view is skipped; it remembers a pass it missed and catches up
                 // when it comes into view, even on a frame when nothing else changed.
-                if (!canvas.IsOnScreen)
+                if (!canvas.IsOnScreenIn(view))
                 {
                     if (run) canvas.MissedLayout = true;
                     continue;
@@ -447,7 +470,9 @@ public sealed class UiSystem
     public void Draw(IUiPainter painter)
     {
         DropDeadPopup();
-        foreach (var canvas in CanvasesInDrawOrder()) drawer.DrawCanvas(painter, canvas);
+        var canvases = CanvasesInDrawOrder();
+        var view = CurrentView();
+        for (int i = 0; i < canvases.Count; i++) drawer.DrawCanvas(painter, canvases[i], view);
         popup?.Draw(painter, this);
     }
 }

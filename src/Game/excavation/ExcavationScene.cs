@@ -27,7 +27,16 @@ public static class ExcavationScene
     public const float TerrainSink = 0.01f;
     public const int StandSlots = 3;
 
-    static readonly Vector3 siteCentre = new(2.5f, -1.2f, 2.2f);
+    // The dig view looks down on the box from nearly over its middle: what hides a pit's floor is
+    // the rim nearest the camera, so the closer the camera stands over the box, the deeper a
+    // one-column pit it sees the bottom of (over the middle, the floor of the deepest site's edge
+    // column still shows). It turns rather than moves to set the box right of the tool details.
+    // (The aim is for a box of the default 6 x 5 columns.)
+    static readonly Vector3 digPoint = new(2.5f, 10.5f, 1.5f);
+    static readonly Vector3 digAim = new(1.9f, 0f, 1.8f);
+    // Narrower screens leave less room beside the details: higher up, turned further.
+    static readonly Vector3 tabletPoint = new(2.5f, 13f, 1.5f);
+    static readonly Vector3 tabletAim = new(1.2f, 0f, 1.8f);
 
     public static void Build(Scene scene)
     {
@@ -72,8 +81,8 @@ public static class ExcavationScene
         camera.ClearColor = ExcavationPalette.Skies[SceneNames.DefaultExcavationEnvironment];
         var points = new GameObject("Camera Points");
         var reward = Point(points.Transform, "RewardCameraPoint", new Vector3(6.5f, 7.5f, -7.5f), new Vector3(4.8f, -0.4f, 2.2f));
-        var dig = Point(points.Transform, "ExcavationCameraPoint", new Vector3(2.5f, 8.2f, -2.6f), siteCentre);
-        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", new Vector3(2.5f, 10.2f, -4f), siteCentre);
+        var dig = Point(points.Transform, "ExcavationCameraPoint", digPoint, digAim, Vector3.UnitZ);
+        var tablet = Point(points.Transform, "ExcavationCameraPointIPad", tabletPoint, tabletAim, Vector3.UnitZ);
         cameraObject.Transform.SetPositionAndRotation(reward.Position, reward.Rotation);
         var controller = cameraObject.AddComponent<ExcavationCameraController>(c =>
         {
@@ -85,11 +94,12 @@ public static class ExcavationScene
         return (camera, controller);
     }
 
-    static Transform Point(Transform parent, string name, Vector3 position, Vector3 lookAt)
+    // Looking nearly straight down, the up the view keeps is the box's far side (+z), not the sky.
+    static Transform Point(Transform parent, string name, Vector3 position, Vector3 lookAt, Vector3? up = null)
     {
         var point = new GameObject(name, parent);
         point.Transform.Position = position;
-        point.Transform.LookAt(lookAt);
+        point.Transform.LookAt(lookAt, up);
         return point.Transform;
     }
 
@@ -116,10 +126,13 @@ public static class ExcavationScene
         var terrain = go.AddComponent<Terrain>();
         terrain.Initialize(TerrainResolution, new Vector3(TerrainSize, TerrainHeight, TerrainSize));
         terrain.Material = material;
+        var lining = new GameObject("Box Lining", go.Transform).AddComponent<MeshRenderer>();
+        lining.Material = material;
         return go.AddComponent<TerrainController>(t =>
         {
             t.thisTerrain = terrain;
             t.colorSource = material;
+            t.lining = lining;
         });
     }
 

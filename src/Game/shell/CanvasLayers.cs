@@ -26,8 +26,17 @@ public static class CanvasLayers
     /// <summary>A scene's tool bar (the museum's).</summary>
     public const int SceneBar = 20;
 
+    /// <summary>The first-run camera tutorial's notes, over the tool bar they sit beside.</summary>
+    public const int CameraTutorial = 30;
+
     /// <summary>A scene's own full-screen panels (the artifact details).</summary>
     public const int ScenePanels = 40;
+
+    /// <summary>
+    /// The tutorial's pointing hands, over everything of the scene they point into, under whatever the
+    /// persistent HUD opens over the scene (a panel hides the hand with the thing it pointed at).
+    /// </summary>
+    public const int Hints = 90;
 
     /// <summary>The top of the scene band: no scene canvas sorts higher.</summary>
     public const int SceneTop = 99;

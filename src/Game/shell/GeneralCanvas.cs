@@ -17,8 +17,7 @@ public sealed class GeneralCanvas : Component
     public Button? missionButtonRef;
     public Button? authenticationButtonRef;
 
-    // The missions panel is typed by its base until it exists; the HUD needs no more of it.
-    public BaseUI? missionPanelRef;
+    public MissionUI? missionPanelRef;
     public PreferencesUI? preferencesPanelRef;
     public AuthenticationUI? authenticationPanelRef;
     public StatisticsUI? statisticsPanelRef;

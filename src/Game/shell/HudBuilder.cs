@@ -53,6 +53,7 @@ public static class HudBuilder
         // The HUD's panels draw over every scene canvas, whichever scene is loaded.
         var panels = CanvasLayers.AddLayer(canvas.Transform, PanelLayerName, CanvasLayers.HudPanels);
         var upgrades = UpgradesPanelBuilder.Build(panels);
+        var missionPanel = MissionPanelBuilder.Build(panels);
         var statistics = StatisticsPanelBuilder.Build(panels);
 
         var flyingIcons = CanvasLayers.AddLayer(canvas.Transform, FlyingIconsLayerName, CanvasLayers.FlyingIcons);
@@ -71,6 +72,7 @@ public static class HudBuilder
             g.fadeOverlayRef = fade;
             g.sceneButtonRef = sceneButton;
             g.missionButtonRef = missions;
+            g.missionPanelRef = missionPanel;
             g.authenticationButtonRef = account;
             g.upgradesPanelRef = upgrades;
             g.statisticsPanelRef = statistics;
@@ -82,7 +84,7 @@ public static class HudBuilder
             g.crystalsBankIcon = crystals.Icon;
         });
         // Read through the HUD at click time, so a panel wired in later is the one opened.
-        missions.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.missionPanelRef));
+        missions.OnClick.AddListener(() => general.missionPanelRef?.EnableMissionUI());
         account.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.AuthenticationPanelRef));
         upgradesButton.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.UpgradesPanelRef));
         statisticsButton.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.StatisticsPanelRef));

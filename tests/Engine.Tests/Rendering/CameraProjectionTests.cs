@@ -115,6 +115,26 @@ public class CameraProjectionTests : IDisposable
     }
 
     [Fact]
+    public void Projection_follows_a_camera_rig_moved_and_a_lens_changed_after_a_projection()
+    {
+        var rig = new GameObject("Rig");
+        var camera = MakeCamera(false, new Vector3(0, 0, -10), Vector3.Zero);
+        camera.Transform.SetParent(rig.Transform);
+        var point = new Vector3(1, 0, 0);
+        float before = camera.WorldToScreenPoint(point).X;
+
+        rig.Transform.Position = new Vector3(1, 0, 0);
+        var moved = camera.WorldToScreenPoint(point);
+        Assert.Equal(Width / 2f, moved.X, 0.01f);
+        Assert.Equal(10f, moved.Z, 0.001f);
+
+        rig.Transform.Position = Vector3.Zero;
+        camera.FieldOfView = 30f;
+        float zoomed = camera.WorldToScreenPoint(point).X;
+        Assert.True(zoomed - Width / 2f > 1.9f * (before - Width / 2f), $"{before} -> {zoomed}");
+    }
+
+    [Fact]
     public void Depth_maps_near_and_far_planes_to_the_clip_range()
     {
         var camera = MakeCamera(false, Vector3.Zero, Vector3.UnitZ);

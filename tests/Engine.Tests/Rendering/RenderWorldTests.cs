@@ -181,6 +181,71 @@ public class RenderWorldTests : IDisposable
         Assert.Equal(4, renderer.DrawCallsLastFrame);
     }
 
+    [Fact]
+    public void A_renderer_changed_after_a_frame_is_listed_where_it_is_now()
+    {
+        var camera = AddCamera("Eye", Camera.MainCameraTag);
+        camera.CullingMask = ~(1 << 5);
+        var rig = new GameObject("rig");
+        var moved = new GameObject("moved by its parent", rig.Transform);
+        moved.Transform.LocalPosition = new Vector3(0, 0, 10);
+        moved.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        var relayered = new GameObject("relayered");
+        relayered.Transform.Position = new Vector3(1, 0, 10);
+        relayered.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        // A small box out at the side, and one long enough to reach into view from there.
+        var reshaped = new GameObject("reshaped");
+        reshaped.Transform.Position = new Vector3(40, 0, 10);
+        var reshapedMesh = Primitives.Box();
+        reshaped.AddComponent<MeshRenderer>(r => r.Mesh = reshapedMesh);
+        var swapped = new GameObject("swapped");
+        swapped.Transform.Position = new Vector3(-40, 0, 10);
+        var swappedRenderer = swapped.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        var wide = Primitives.Box(new Vector3(80, 1, 1));
+        host.Step();
+        Assert.Equal(["moved by its parent", "relayered"], Visible(camera));
+
+        rig.Transform.Position = new Vector3(0, 0, -30);
+        relayered.Layer = 5;
+        swappedRenderer.Mesh = wide;
+        host.Step();
+        Assert.Equal(["swapped"], Visible(camera));
+
+        // New geometry of a mesh in use, with nothing else changed.
+        reshapedMesh.SetGeometry(wide.Positions, wide.Normals, wide.Indices);
+        Assert.Equal(["reshaped", "swapped"], Visible(camera));
+    }
+
+    [Fact]
+    public void Still_cameras_keep_lists_of_their_own_that_follow_every_change()
+    {
+        var front = AddCamera("Front", Camera.MainCameraTag);
+        var back = AddCamera("Back", "Untagged");
+        back.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        MeshRenderer Place(string name, float z)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(0, 0, z);
+            return go.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Box());
+        }
+        var ahead = Place("ahead", 10);
+        var behind = Place("behind", -10);
+        Assert.Equal(["ahead"], Visible(front));
+        Assert.Equal(["behind"], Visible(back));
+
+        // Each change below leaves both cameras where they were.
+        ahead.Transform.Position = new Vector3(0, 0, -12);
+        Assert.Equal((string[])[], Visible(front));
+        Assert.Equal(["ahead", "behind"], Visible(back));
+        behind.Enabled = false;
+        Assert.Equal(["ahead"], Visible(back));
+        back.CullingMask = 0;
+        Assert.Equal((string[])[], Visible(back));
+        behind.Enabled = true;
+        Place("late", 5);
+        Assert.Equal(["late"], Visible(front));
+    }
+
     List<string> Visible(Camera camera)
     {
         var visible = new List<MeshRenderer>();

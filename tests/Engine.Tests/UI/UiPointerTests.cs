@@ -63,6 +63,45 @@ public class UiPointerTests : UiFixture
     }
 
     [Fact]
+    public void A_canvas_given_a_higher_sort_order_later_takes_the_click()
+    {
+        var lower = MakeCanvas("Lower Canvas", 1);
+        var upper = MakeCanvas("Upper Canvas", 2);
+        var clicks = new SignalCounter(ButtonAt(lower.Transform, "Lower", new Vector2(200, 200), new Vector2(200, 200)).OnClick);
+        ButtonAt(upper.Transform, "Upper", new Vector2(200, 200), new Vector2(200, 200));
+        Host.Step();
+        Host.ClickAt(Spot);
+        Assert.Equal(0, clicks.Count);
+
+        lower.SortOrder = 3;
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void A_control_answers_to_the_groups_over_it_after_it_moves_or_a_group_is_switched_off()
+    {
+        var canvas = MakeCanvas();
+        var frozen = UiFactory.Element("Frozen", canvas.Transform);
+        frozen.Stretch();
+        var group = frozen.GameObject.AddComponent<CanvasGroup>(g => g.Interactable = false);
+        var button = ButtonAt(canvas.Transform, "Moved", new Vector2(200, 200), new Vector2(200, 200));
+        var clicks = new SignalCounter(button.OnClick);
+        Host.Step();
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+
+        button.Transform.SetParent(frozen.Transform, keepWorldPlacement: false);
+        Host.ClickAt(Spot);
+        Assert.Equal(1, clicks.Count);
+        Assert.False(button.IsInteractable);
+
+        group.Enabled = false;
+        Host.ClickAt(Spot);
+        Assert.Equal(2, clicks.Count);
+    }
+
+    [Fact]
     public void Later_siblings_and_children_are_over_earlier_ones()
     {
         var canvas = MakeCanvas();
@@ -242,6 +281,39 @@ public class UiPointerTests : UiFixture
         Assert.Equal(1, clicks.Count);
 
         pin.WorldPoint = new Vector3(0, 0, -10);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+        Assert.False(Interface.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void A_world_anchored_canvas_follows_its_target_while_the_camera_stands_still()
+    {
+        var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var rig = new GameObject("Rig");
+        var item = new GameObject("Item", rig.Transform);
+        item.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var pin = UiFactory.Canvas("Pin Canvas", 0, CanvasMode.WorldAnchored);
+        pin.WorldTarget = item.Transform;
+        pin.WorldPoint = new Vector3(0, 0, -10);
+        pin.Rect.Pivot = UiRect.BottomCenter;
+        pin.Rect.SizeDelta = new Vector2(200, 100);
+        var button = ButtonAt(pin.Transform, "Pin", Vector2.Zero, new Vector2(200, 100));
+        var clicks = new SignalCounter(button.OnClick);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+
+        // Moved by its parent: behind the camera, then back in front.
+        rig.Transform.Position = new Vector3(0, 0, -30);
+        Host.ClickAt(new Vector2(960, 500));
+        Assert.Equal(1, clicks.Count);
+        rig.Transform.Position = Vector3.Zero;
+        Host.Step();
+        AssertNear(new Vector2(860, 440), pin.Rect.ScreenRect.Position);
+
+        // A target that is gone leaves the canvas on its own point, behind the camera.
+        EngineObject.Destroy(item);
         Host.ClickAt(new Vector2(960, 500));
         Assert.Equal(1, clicks.Count);
         Assert.False(Interface.IsPointerOverUi);

@@ -70,16 +70,24 @@ public sealed class DigDriver(TestGame game)
         game.RunFor(ToolTabControllerBase.ScaleSeconds);
     }
 
-    /// <summary>The window point where the camera shows the top of column (x, z).</summary>
+    /// <summary>
+    /// The window point where the camera shows the top of column (x, z): down a pit the rims
+    /// nearest the camera hide part of it, so a player taps towards the far side, as this does.
+    /// </summary>
     public Vector2 ScreenOfColumn(int x, int z)
     {
         int depth = Site.depthMap[x, z];
         // Just inside the top face, so the ray meets the cell itself.
         var local = ExcavationSiteController.CellPosition(x, depth, z) - new Vector3(0f, 0.02f, 0f);
         var world = Site.Transform.TransformPoint(local);
-        var p = Level.CameraControllerRef!.ThisCamera!.WorldToScreenPoint(world);
+        var camera = Level.CameraControllerRef!.ThisCamera!;
+        var away = world - camera.Transform.Position;
+        world += new Vector3(Away(away.X), 0f, Away(away.Z));
+        var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
+
+    static float Away(float offset) => Math.Abs(offset) < 0.5f ? 0f : Math.Sign(offset) * 0.4f;
 
     /// <summary>One strike at the top of column (x, z): the pointer goes down there for one frame and up again, after the tool's rate has passed.</summary>
     public void Strike(int x, int z)

@@ -41,6 +41,9 @@ public sealed class MuseumDriver(TestGame game)
     /// <summary>The buttons that float over the item in hand (turn, remove, stand).</summary>
     public ArtifactCanvas ItemButtons => Items.ArtifactCanvasRef!;
 
+    /// <summary>The first-run camera tutorial while it runs; none before it is created and after it ends.</summary>
+    public TutorialController? CameraTutorial => Level.CameraTutorialRef;
+
     /// <summary>Whether a drag on the ground moves the camera (it is off while an item is pressed or held).</summary>
     public bool TouchCameraOn => Level.InputControllerRef!.GetTouchControlEnabled();
 

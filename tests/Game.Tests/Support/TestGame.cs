@@ -37,6 +37,7 @@ public sealed class TestGame : IDisposable
         try
         {
             Host = CreateHost();
+            if (plan.TutorialDone) MissionsDriver.WriteTutorialCollected();
             built = true;
         }
         finally
@@ -68,6 +69,9 @@ public sealed class TestGame : IDisposable
 
     /// <summary>The dig site's tools, strikes and hand-over.</summary>
     public DigDriver Dig => new(this);
+
+    /// <summary>The missions panel and the running missions.</summary>
+    public MissionsDriver Missions => new(this);
 
     // The running game's single components, as the game itself finds them.
     public Bank Bank => Bank.Instance ?? throw new InvalidOperationException("No bank is running.");

@@ -127,6 +127,24 @@ public sealed class TestGameBuilder
         return this;
     }
 
+    internal bool TutorialDone { get; private set; }
+
+    /// <summary>
+    /// A player who has been through the tutorials: the camera tutorial is seen and the museum
+    /// tutorial collected, so its successor is the running story mission and the dig draws real sites.
+    /// </summary>
+    public TestGameBuilder PastTheTutorial()
+    {
+        TutorialDone = true;
+        var earlier = StoredSettings;
+        StoredSettings = s =>
+        {
+            earlier?.Invoke(s);
+            s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue);
+        };
+        return this;
+    }
+
     /// <summary>Debug features on, as the executable's --debug switch turns them on.</summary>
     public TestGameBuilder AsDebugBuild(bool debug = true)
     {

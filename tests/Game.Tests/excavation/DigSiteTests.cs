@@ -7,7 +7,7 @@ namespace Relicora.Game.Tests.Excavation;
 
 public class DigSiteTests
 {
-    static TestGame InMuseum() => TestGame.Create().StartingIn(SceneNames.Museum).Start();
+    static TestGame InMuseum() => TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
 
     [Fact]
     public void A_handed_over_site_is_drawn_new_and_then_restored_cell_for_cell_with_the_dug_column_and_the_tool_wear()
@@ -274,24 +274,33 @@ public class DigSiteTests
     }
 
     [Fact]
-    public void A_tool_record_with_odd_durabilities_and_a_tool_missing_gives_every_tab_a_sound_tool()
+    public void A_tool_record_with_odd_levels_and_durabilities_and_a_tool_missing_gives_every_tab_a_sound_tool()
     {
         using var game = InMuseum();
         var shovel = game.Asset<ExcavationToolData>(ExcavationTemplates.ShovelPath);
         var pickaxe = game.Asset<ExcavationToolData>(ExcavationTemplates.PickaxePath);
+        var scanner = game.Asset<ExcavationToolData>(ExcavationTemplates.ScannerPath);
+        // Levels no tool has: the file still reads, and only those fields are brought into range.
         SaveSystem.Save(new ExcavationToolsState
         {
             toolStates =
             [
-                new ToolState { id = shovel.ItemGuid, currentToolLevel = ToolLevel.Professional, currentDurability = float.NaN },
-                new ToolState { id = pickaxe.ItemGuid, currentToolLevel = ToolLevel.Decent, currentDurability = 1e9f },
+                new ToolState { id = shovel.ItemGuid, currentToolLevel = (ToolLevel)7, currentDurability = float.NaN },
+                new ToolState { id = pickaxe.ItemGuid, currentToolLevel = (ToolLevel)(-3), currentDurability = 1e9f },
+                new ToolState { id = scanner.ItemGuid, currentToolLevel = ToolLevel.Decent, currentDurability = 3 },
                 new ToolState { id = Guid.NewGuid(), currentToolLevel = ToolLevel.Decent, currentDurability = 3 },
             ],
         });
         game.Dig.Enter();
         var dig = game.Dig;
+        Assert.Empty(game.Panels.AlertTitles);
+        Assert.False(File.Exists(game.PathOf(SaveNames.ExcavationToolsState + ".bin.bad")), "the record was taken for damaged");
+        Assert.Equal(ToolLevel.Decent, dig.Tab("Scanner").ThisToolLevel);
+        Assert.Equal(3f, dig.Tab("Scanner").CurrentDurability);
         Assert.Equal(ToolLevel.Professional, dig.Tab("Shovel").ThisToolLevel);
+        Assert.Equal(ToolLevel.Rusty, dig.Tab("Pickaxe").ThisToolLevel);
         Assert.Equal(dig.Tab("Pickaxe").MaxDurability, dig.Tab("Pickaxe").CurrentDurability);
+        Assert.Contains(game.Messages(LogLevel.Warning), m => m.Contains("currentToolLevel 7 is outside 0..2"));
         var hammer = dig.Tab("Jackhammer");
         Assert.Equal(ToolLevel.Rusty, hammer.ThisToolLevel);
         Assert.True(hammer.MaxDurability > 0);
@@ -406,6 +415,38 @@ public class DigSiteTests
         {
             StoryMissionProbe.Disconnect();
         }
+    }
+
+    [Fact]
+    public void A_column_dug_at_the_box_edge_leaves_the_ground_around_level_and_the_lining_reaches_the_floor()
+    {
+        using var game = InMuseum();
+        game.Dig.Enter();
+        var dig = game.Dig;
+        var terrain = dig.Site.terrain!.thisTerrain!;
+        game.RunFor(0.5);
+        Assert.False(terrain.HasPendingChunks, "the terrain is still being built after the fade");
+        int built = terrain.ChunkBuilds;
+
+        dig.DigColumnDown(0, 0);
+        game.Step();
+        // Nothing the terrain draws moved: the strikes cost no terrain rebuild.
+        Assert.Equal(built, terrain.ChunkBuilds);
+        float top = terrain.WorldHeightAt(0, 0);
+        for (int row = 0; row + 1 < terrain.HeightmapResolution; row++)
+            for (int column = 0; column + 1 < terrain.HeightmapResolution; column++)
+            {
+                if (terrain.IsHole(row, column)) continue;
+                for (int corner = 0; corner < 4; corner++)
+                    Assert.True(terrain.WorldHeightAt(row + corner / 2, column + corner % 2) == top, $"quad ({row}, {column}) slopes");
+            }
+
+        // The rim is level with the box's top and the walls go down to the invincible row's bottom.
+        var lining = dig.Site.terrain.lining!;
+        var bounds = lining.Mesh!.Bounds;
+        float floor = -SiteGround.RowHeight * dig.Site.depth;
+        Assert.Equal(top, lining.Transform.TransformPoint(bounds.Max).Y, 3);
+        Assert.Equal(top + floor, lining.Transform.TransformPoint(bounds.Min).Y, 3);
     }
 
     /// <summary>A saved entry of the default site with one artifact, as a site left after a first visit.</summary>

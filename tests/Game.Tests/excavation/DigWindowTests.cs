@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
 using Excavation;
 using Relicora.Game.Tests.Support;
+using Relicora.Game.Tests.Window;
 
 namespace Relicora.Game.Tests.Excavation;
 
@@ -54,17 +54,5 @@ public class DigWindowTests
     {
         var (r, g, b) = image.At((int)at.X, (int)at.Y);
         return (r, g, b);
-    }
-
-    static class NativeEnvironment
-    {
-        [DllImport("libc", EntryPoint = "setenv")]
-        static extern int SetEnv(string name, string value, int overwrite);
-
-        public static void Set(string name, string value)
-        {
-            Environment.SetEnvironmentVariable(name, value);
-            if (OperatingSystem.IsLinux()) SetEnv(name, value, 1);
-        }
     }
 }

@@ -5,7 +5,7 @@ namespace Relicora.Game.Tests.shell;
 
 public sealed class HudTests : IDisposable
 {
-    readonly TestGame game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+    readonly TestGame game = TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
 
     public void Dispose() => game.Dispose();
 
@@ -92,7 +92,6 @@ public sealed class HudTests : IDisposable
         Assert.False(Hud.CrystalsButton!.Enabled);
         Assert.True(Hud.MissionButtonRef!.IsInteractable);
 
-        Assert.True(game.Host.Click("MissionButton"));
         Assert.True(game.Host.Click("MoneyCounter"));
         Assert.Null(Manager.CurrentUIPanel);
 

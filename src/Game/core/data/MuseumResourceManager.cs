@@ -43,6 +43,7 @@ public sealed class MuseumResourceManager
     readonly OrderedDictionary<Guid, DecorationSpec> artifactSpecCache = [];
     readonly Dictionary<Guid, DecorationSpec> decorationSpecCache = [];
     Dictionary<Guid, MissionData> missionDataCache = [];
+    Dictionary<Guid, ObjectiveData> objectiveDataCache = [];
 
     /// <summary>A catalogue over the running game's content; it becomes <see cref="Instance"/>.</summary>
     public MuseumResourceManager()
@@ -100,6 +101,9 @@ public sealed class MuseumResourceManager
             kept.Add(mission);
         }
         missionDataArray = [.. kept];
+        // Objectives and tutorial steps live beside the missions that name them.
+        objectiveDataCache = [];
+        AddAll(store.LoadAll<ObjectiveData>(MissionsFolder), objectiveDataCache, "objective");
     }
 
     public FloorSpec? GetFloorSpec(Guid id)
@@ -141,6 +145,18 @@ public sealed class MuseumResourceManager
     public FloorSpec[] GetFloorSpecs() => floorArray;
 
     public RoomSpec[] GetRoomSpecs() => roomArray;
+
+    /// <summary>The objective or tutorial step, or null for one the content does not hold.</summary>
+    public ObjectiveData? GetObjectiveData(Guid id) => objectiveDataCache.GetValueOrDefault(id);
+
+    /// <summary>The running game's catalogue, built now when no scene has built it yet.</summary>
+    public static MuseumResourceManager Ensure()
+    {
+        if (Instance is { } catalogue) return catalogue;
+        var created = new MuseumResourceManager();
+        created.InitializeResources();
+        return created;
+    }
 
     /// <summary>Every mission of the missions folder in load order, duplicates and damaged ones left out.</summary>
     public MissionData[] GetMissions() => missionDataArray;

@@ -9,6 +9,9 @@ public static class SplashScene
 {
     public const string MoneyStorageUpgradePath = "Upgrades/Museum/Building/MoneyStorage";
 
+    /// <summary>The story chain's first mission: the museum tutorial.</summary>
+    public const string FirstStoryMissionPath = "Missions/Story/01_MuseumTutorial";
+
     /// <summary>What a new game finds in storage: one artifact to put on display straight away.</summary>
     public static readonly string[] StarterArtifacts = ["Inventory/Artifacts/Egypt/CanopicJar"];
 
@@ -20,6 +23,7 @@ public static class SplashScene
         core.AddComponent<GameManagerRC>();
         core.AddComponent<UpgradeManager>();
         core.AddComponent<DailyQuestManager>();
+        var missions = core.AddComponent<MissionsManager>(m => m.defaultFirstStoryMission = Resources.Load<MissionData>(FirstStoryMissionPath));
 
         new GameObject("Bank").AddComponent<Bank>().moneyStorageUpgrade = Resources.Load<UpgradeData>(MoneyStorageUpgradePath);
 
@@ -29,7 +33,7 @@ public static class SplashScene
 
         new GameObject("PopUpManager").AddComponent<PopUpManager>(p => p.popUpWindowPrefab = Templates.Get(ShellTemplates.PopUpWindowTemplate));
         DialogueSetup.Create();
-        HudBuilder.Build();
+        missions.missionUi = HudBuilder.Build().missionPanelRef;
         BuildSplash();
         ShellPanels.Create();
     }

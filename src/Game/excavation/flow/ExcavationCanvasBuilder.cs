@@ -25,6 +25,8 @@ public static class ExcavationCanvasBuilder
     public static readonly Vector2 DetailsSize = new(560f, 470f);
     public const float Inset = 24f;
     public static readonly Vector2 PriceButtonSize = new(200f, 70f);
+    /// <summary>Half the difference of the counters' width at the left (500) and the buttons' at the right (180).</summary>
+    public const float SiteNameShift = 160f;
 
     static readonly (string Key, string ToolPath, bool Digs)[] Tools =
     [
@@ -44,8 +46,11 @@ public static class ExcavationCanvasBuilder
 
         var theme = Ui.Theme;
         var name = UiFactory.Label(root, "SiteName", "", theme.TitleSize, theme.Text, HorizontalAlignment.Center);
-        name.Rect.Place(UiRect.TopCenter, new Vector2(0f, 30f), new Vector2(760f, 70f));
-        name.ShadowColor = InterfacePalette.Soot.WithAlpha(0.6f);
+        // Centred in the room between the currency counters and the right-hand buttons, which a
+        // long name reached on narrow screens; a dark shadow keeps it readable on a snowy sky.
+        name.Rect.Place(UiRect.TopCenter, new Vector2(SiteNameShift, 30f), new Vector2(760f, 70f));
+        name.ShadowColor = InterfacePalette.Soot.WithAlpha(0.9f);
+        name.ShadowOffset = 3f;
 
         var free = UiFactory.Element("FreeUI", root);
         free.Stretch();
@@ -104,7 +109,9 @@ public static class ExcavationCanvasBuilder
         plate.Sprite = ExcavationIcons.RustyPlate;
         plate.ShadowSize = 10f;
         var select = plate.GameObject.AddComponent<Button>(b => b.TargetGraphic = plate);
-        var icon = UiFactory.Icon(plate.Transform, "ToolIcon", "", PlateSize * 0.68f);
+        // The tool's picture shows from the start; the tabs are set up only once the dig view has come.
+        var data = Resources.Load<ExcavationToolData>(tool.ToolPath);
+        var icon = UiFactory.Icon(plate.Transform, "ToolIcon", data?.toolSprite ?? "", PlateSize * 0.68f);
         icon.Rect.Place(UiRect.Center, Vector2.Zero, new Vector2(PlateSize * 0.68f, PlateSize * 0.68f));
         icon.RaycastTarget = false;
         var broken = UiFactory.Icon(plate.Transform, "BreakIcon", ExcavationIcons.Broken, BreakIconSize);
@@ -151,7 +158,7 @@ public static class ExcavationCanvasBuilder
 
         void Wire(ToolTabControllerBase t)
         {
-            t.thisToolData = Resources.Load<ExcavationToolData>(tool.ToolPath);
+            t.thisToolData = data;
             t.toolIcon = icon;
             t.breakIcon = broken;
             t.selectButtonImage = plate;
@@ -174,6 +181,8 @@ public static class ExcavationCanvasBuilder
             {
                 Wire(t);
                 t.defaultTextColor = theme.Text;
+                // The bar's colour also writes the durability line on the dark details panel, where a dark red cannot be read.
+                t.noHealthColor = InterfacePalette.Coral;
             })
             : tab.GameObject.AddComponent<ToolTabControllerScanner>(Wire);
     }

@@ -1,11 +1,14 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Relicora.Engine;
 
 namespace Excavation;
 
 /// <summary>
 /// An environment scene: the land beyond the dig site's terrain and the scenery on the terrain
-/// away from the box, in the environment's colours, under its sky. All of it is one static mesh.
+/// away from the box, in the environment's colours, under its sky. All of it is one static mesh,
+/// built the first time the environment is visited and shared by every later visit: building it
+/// costs more than a frame has.
 /// </summary>
 public static class ExcavationEnvironment
 {
@@ -15,6 +18,9 @@ public static class ExcavationEnvironment
     /// <summary>No scenery stands this close to the box, so none hides the dig from its camera points.</summary>
     const float ClearRadius = 13f;
 
+    // Keyed by the loaded environment asset, so a game that loads its content anew builds anew.
+    static readonly ConditionalWeakTable<SiteEnvironmentData, Mesh> meshes = new();
+
     public static Action<Scene> Builder(string sceneName) => _ =>
     {
         var environment = Resources.LoadAll<SiteEnvironmentData>(SiteSpecs.Folder)
@@ -22,6 +28,17 @@ public static class ExcavationEnvironment
         if (Camera.Main is { } camera && ExcavationPalette.Skies.TryGetValue(sceneName, out var sky)) camera.ClearColor = sky;
         if (environment is null) return;
 
+        var go = new GameObject("Environment");
+        var renderer = go.AddComponent<MeshRenderer>();
+        // The scenery follows the scene's name; only an environment built for this scene is shared.
+        renderer.Mesh = environment.additiveScene == sceneName
+            ? meshes.GetValue(environment, e => Build(sceneName, e))
+            : Build(sceneName, environment);
+        renderer.Material = new Material("Environment") { Color = Color.White };
+    };
+
+    static Mesh Build(string sceneName, SiteEnvironmentData environment)
+    {
         var builder = new MeshBuilder();
         AddFarLand(builder, environment.toppingColor);
         var random = new Random(sceneName.Length * 7919 + 17);
@@ -30,11 +47,8 @@ public static class ExcavationEnvironment
             var spot = Spot(random);
             AddProp(builder, sceneName, environment, spot, random);
         }
-        var go = new GameObject("Environment");
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = builder.Build("Environment " + sceneName);
-        renderer.Material = new Material("Environment") { Color = Color.White };
-    };
+        return builder.Build("Environment " + sceneName);
+    }
 
     // Four strips around the terrain's square: none crosses the dig, so no sheet lies over the pit.
     static void AddFarLand(MeshBuilder builder, Color colour)

@@ -138,6 +138,7 @@ public abstract class ToolTabControllerBase : Component
                 canPlayBrokenFeedback = true;
                 GameManagerRC.Instance?.ThisSFXManager?.PlaySound(Sound.SoundType.fixTool);
                 if (fixToggle is not null) fixToggle.IsOn = false;
+                toolsUI?.ToolRepaired();
             }
         }
         else
@@ -160,6 +161,7 @@ public abstract class ToolTabControllerBase : Component
             SetCurrentLevelStats();
             CurrentDurability = MaxDurability;
             GameManagerRC.Instance?.ThisSFXManager?.PlaySound(Sound.SoundType.upgrade);
+            toolsUI?.ToolBought(this);
         }
         toolsUI?.SaveToolsState();
         UpdateToolTabUI();

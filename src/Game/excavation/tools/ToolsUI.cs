@@ -191,6 +191,23 @@ public sealed class ToolsUI : Component
         }
     }
 
+    /// <summary>
+    /// A paid upgrade is how a player buys a better tool, so it raises the tool's bought event
+    /// (the tabs' order gives the tool: scanner, shovel, pickaxe, jackhammer).
+    /// </summary>
+    public void ToolBought(ToolTabControllerBase tab)
+    {
+        var bought = new[] { OnScannerBought, OnShovelBought, OnPickaxeBought, OnJackhammerBought };
+        int index = toolsInInventory.IndexOf(tab);
+        if (index >= 0 && index < bought.Length) bought[index].Invoke(1, tab);
+    }
+
+    /// <summary>A paid repair that leaves every tool at full durability raises the all-fixed event.</summary>
+    public void ToolRepaired()
+    {
+        if (toolsInInventory.All(t => t.CurrentDurability >= t.MaxDurability)) OnAllToolsFixed.Invoke(1, null);
+    }
+
     protected override void OnDestroy()
     {
         if (!initialized) return;

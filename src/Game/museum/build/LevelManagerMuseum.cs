@@ -23,6 +23,9 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;
+    /// <summary>The camera tutorial running in this visit; none once it is finished or when it was never created.</summary>
+    public TutorialController? CameraTutorialRef => cameraTutorial is { } t && t ? t : null;
+    TutorialController? cameraTutorial;
 
     /// <summary>The start-up steps as they ran, in order; skipped ones are logged instead.</summary>
     public IReadOnlyList<MuseumStartupStep> StartupSteps => startupSteps;
@@ -67,7 +70,7 @@ public sealed class LevelManagerMuseum : LevelManagerBase
         if (!Settings.HasKey(SettingsKeys.TutorialFinished))
         {
             if (inputTutorialPrefab is not null)
-                Templates.Instantiate(inputTutorialPrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, museumCanvasRef);
+                cameraTutorial = Templates.Instantiate(inputTutorialPrefab, museumCanvasRef).GetComponent<TutorialController>();
             startupSteps.Add(MuseumStartupStep.CameraTutorial);
         }
         Log.Info("Museum start-up: " + string.Join(", ", startupSteps));

@@ -74,6 +74,8 @@ public static class MuseumScene
         var hud = MuseumCanvas.Create();
         manager.MuseumCanvasManagerRef = hud;
         hud.staffUI = characters.hrControllerRef;
+        manager.museumCanvasRef = hud.Transform;
+        manager.inputTutorialPrefab = Templates.Get(CameraTutorialTemplate.Name);
     }
 
     static Camera BuildCamera()

@@ -217,8 +217,8 @@ public sealed class DebugCanvas : Component
 
     public void OnSaveMission()
     {
-        // TODO(lead): MissionsManager.Instance?.SaveStoryMissionsProgress() and then SaveDailyMissionsProgress() once the missions manager is in.
-        Log.Warning("There are no missions to save in this build.");
+        MissionsManager.Instance?.SaveStoryMissionsProgress();
+        MissionsManager.Instance?.SaveDailyMissionsProgress();
     }
 
     public void ToggleLogConsole() => logConsole?.ToggleWindow();

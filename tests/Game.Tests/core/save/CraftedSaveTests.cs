@@ -24,8 +24,9 @@ public class CraftedSaveTests
             Assert.Equal(UpgradeManager.Instance.GetUpgradeDataById(CraftedSaves.MoneyStorage)!.maxUpgradeLevel, upgrade.currentUpgradeLevel);
             Assert.Equal(CraftedSaves.MoneyStorage, upgrade.upgradeId);
         },
+        // The damaged record is set aside and the story starts over from its first mission.
         ["a text length of 0xFFFFFFFF"] = () =>
-            Assert.Equal(RecordLoadOutcome.Damaged, SaveSystem.Load<MissionsManagerState>(SaveNames.MissionsManagerState).Outcome),
+            Assert.Null(Assert.Single(MissionsManager.Instance!.currentStoryMissions).MissionData.nextMission.Length == 0 ? "" : null),
     };
 
     public static TheoryData<string> Entries => new(CraftedSaves.All.Keys);

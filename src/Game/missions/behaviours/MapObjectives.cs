@@ -1,0 +1,55 @@
+using Relicora.Engine;
+
+// The globe map's members: the pins manager's events.
+
+public abstract class MapObjective : GameEventObjective
+{
+    protected static GlobePinsManager? Pins => LevelManagerMap.Instance?.GlobePinsManagerRef;
+}
+
+public sealed class ObjectiveMapOpened : MapObjective
+{
+    protected override bool Subscribe() => Listen(Pins?.OnMapOpened);
+}
+
+public sealed class ObjectivePinsRefreshed : MapObjective
+{
+    protected override bool Subscribe() => Listen(Pins?.OnPinsRefreshed);
+}
+
+public sealed class ObjectivePaperworkStarted : MapObjective
+{
+    protected override bool Subscribe() => Listen(Pins?.OnPaperworkStarted);
+}
+
+public sealed class ObjectiveAbandonSite : MapObjective
+{
+    protected override bool Subscribe() => Listen(Pins?.OnSiteAbandoned);
+}
+
+/// <summary>The tutorial's last step: every refresh counts and then shows the end-of-tutorial alert.</summary>
+public sealed class ObjectivePinsRefreshedTurorial : MapObjective
+{
+    public const string FinishTitleTerm = "Missions/Tutorial/finish_title";
+    public const string FinishDescriptionTerm = "Missions/Tutorial/finish_description";
+
+    GlobePinsManager? owner;
+
+    protected override bool Subscribe()
+    {
+        if (!Listen(Pins?.OnPinsRefreshed)) return false;
+        owner = Pins;
+        owner!.OnPinsRefreshed.AddListener(ShowFinalTutorialPopUp);
+        return true;
+    }
+
+    void ShowFinalTutorialPopUp(int count, object? context) =>
+        PopUpManager.Instance?.ShowAlert(Localization.Get(FinishTitleTerm), Localization.Get(FinishDescriptionTerm), null, null,
+            PopUpManager.DefaultOkButtonName, PopUpManager.DefaultCancelButtonName);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        owner?.OnPinsRefreshed.RemoveListener(ShowFinalTutorialPopUp);
+    }
+}

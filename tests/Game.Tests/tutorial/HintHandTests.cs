@@ -1,0 +1,122 @@
+using System.Numerics;
+using Relicora.Engine;
+using Relicora.Game.Tests.Support;
+
+namespace Relicora.Game.Tests.tutorial;
+
+public class HintHandTests
+{
+    const double Moment = 0.05;
+
+    static (Transform Hand, Image Image, HintHandAnimation Animation) Parts(GameObject hint)
+    {
+        var animation = hint.GetComponent<HintHandAnimation>()!;
+        return (animation.swipeHandImage!.Transform, animation.swipeHandImage, animation);
+    }
+
+    static Vector2 LocalXY(Transform t) => new(t.LocalPosition.X, t.LocalPosition.Y);
+
+    [Theory]
+    [InlineData(HintTemplates.Tap, 1.2f)]
+    [InlineData(HintTemplates.LongPress, 3.1f)]
+    [InlineData(HintTemplates.LongPressAndDrag, 4.6f)]
+    [InlineData(HintTemplates.DoubleSqueeze, 2.2f)]
+    public void A_looping_hand_fades_out_by_the_end_of_each_pass_and_starts_the_next_one_as_it_was_built(string template, float pass)
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var hint = HintHands.ShowAt(template, Vector3.Zero)!;
+        var (hand, image, animation) = Parts(hint);
+        var progress = (animation as PressProgressHand)?.longPressProgressImage;
+        game.Step();
+        Assert.Equal(pass, animation.thisAnimationSequence!.Duration, 3);
+
+        game.RunFor(pass - Moment);
+        Assert.True(image.Color.A < 0.2f, $"the hand is still showing at the end of its pass (alpha {image.Color.A})");
+        if (template == HintTemplates.LongPressAndDrag) Assert.Equal(300f, hand.LocalPosition.X, 0);
+        if (progress is not null) Assert.Equal((1f, 0f), (progress.FillAmount, progress.Color.A));
+
+        // Into the second pass: every value is back where the first one began.
+        game.RunFor(2 * Moment);
+        Assert.Equal(1f, image.Color.A, 2);
+        Assert.Equal(1f, hand.LocalScale.X, 2);
+        Assert.Equal(Vector2.Zero, LocalXY(hand));
+        if (progress is not null) Assert.True(progress.FillAmount < 0.01f && progress.Color.A > 0.5f, "the dial did not start again empty and visible");
+    }
+
+    [Theory]
+    [InlineData(HintTemplates.Zigzag, 6.9f, 0f, 0f)]
+    [InlineData(HintTemplates.StrokePath, 7.901f, 550f, 350f)]
+    public void A_dig_hand_plays_its_path_once_and_stays_transparent_where_it_ended(string template, float length, float x, float y)
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var (hand, image, animation) = Parts(HintHands.ShowAt(template, Vector3.Zero)!);
+        game.Step();
+        Assert.Equal(length, animation.thisAnimationSequence!.Duration, 3);
+
+        game.RunFor(length / 2f);
+        Assert.Equal(1f, image.Color.A);
+        Assert.NotEqual(new Vector2(x, y), LocalXY(hand));
+        game.RunFor(length / 2f + 3.0);
+        Assert.True(animation.thisAnimationSequence.IsComplete);
+        Assert.Equal(new Vector2(x, y), LocalXY(hand));
+        Assert.Equal(0f, image.Color.A);
+    }
+
+    [Fact]
+    public void A_hint_keeps_its_fingertip_on_a_widget_on_an_item_as_the_view_moves_and_where_a_removed_item_was()
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var museum = game.Museum;
+        var button = museum.Hud.artifactButtonRef!.GetComponent<UiRect>()!;
+        var onButton = HintHands.ShowOn(HintTemplates.Tap, button.Transform)!;
+        var item = museum.Items.decorations[0];
+        var onItem = HintHands.ShowOn(HintTemplates.LongPressAndDrag, item.Transform)!;
+        var cell = museum.Grid.CellCenter(16, 4);
+        var onCell = HintHands.ShowAt(HintTemplates.Tap, cell)!;
+        game.Step(2);
+
+        Assert.True(Vector2.Distance(button.ScreenRect.Center, Fingertip(onButton)) < 1f);
+        Assert.True(Vector2.Distance(museum.ScreenOf(item.Transform.Position), Fingertip(onItem)) < 1f);
+        Assert.True(Vector2.Distance(museum.ScreenOf(cell), Fingertip(onCell)) < 1f);
+
+        // The hints point into the scene without taking its clicks.
+        Assert.True(game.Host.Click(button.GameObject.Name));
+        Assert.True(museum.Hud.artifactsCategoryPanel!.ActiveInHierarchy, "the tap on the button under the hand did not open the artifacts");
+
+        museum.Level.CameraRef!.Transform.Position += new Vector3(3f, 0f, 0f);
+        game.Step();
+        var itemOnScreen = museum.ScreenOf(item.Transform.Position);
+        Assert.True(Vector2.Distance(itemOnScreen, Fingertip(onItem)) < 1f);
+        Assert.True(Vector2.Distance(museum.ScreenOf(cell), Fingertip(onCell)) < 1f);
+
+        EngineObject.Destroy(item.GameObject);
+        game.Step();
+        museum.Level.CameraRef.Transform.Position += new Vector3(3f, 0f, 0f);
+        game.Step(2);
+        Assert.True(Vector2.Distance(itemOnScreen, Fingertip(onItem)) < 1f, "the hint left the place of the removed item");
+    }
+
+    [Fact]
+    public void A_hidden_hint_keeps_its_animation_and_an_unknown_template_shows_nothing()
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var hint = HintHands.ShowAt(HintTemplates.Tap, Vector3.Zero)!;
+        game.Step();
+        var sequence = Parts(hint).Animation.thisAnimationSequence;
+        hint.SetActive(false);
+        game.RunFor(0.5);
+        hint.SetActive(true);
+        game.Step();
+        Assert.Same(sequence, Parts(hint).Animation.thisAnimationSequence);
+        Assert.True(sequence!.IsActive);
+
+        EngineObject.Destroy(hint);
+        game.Step();
+        Assert.False(sequence.IsActive);
+
+        Assert.Null(HintHands.ShowAt("Prefabs/Hints/NoSuchHint", Vector3.Zero));
+        Assert.Contains(game.Messages(LogLevel.Error), m => m.Contains("NoSuchHint"));
+    }
+
+    static Vector2 Fingertip(GameObject hint) => Parts(hint).Image.Rect.ScreenPosition;
+}
