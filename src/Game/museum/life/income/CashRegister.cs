@@ -16,6 +16,7 @@ public sealed class CashRegister : Component
     /// <summary>The longest tick: a tiny rate still moves the balance, and its text, this often.</summary>
     public const float LongestTickSeconds = 30f;
 
+    public const string CollectedMessage = "Cash collected: ";
     public const int MostFlyingCoins = 20;
     public const float CoinFlightSeconds = 0.5f;
     public const float PulseScale = 1.1f;
@@ -193,6 +194,7 @@ public sealed class CashRegister : Component
             return;
         }
         bank.PutMoney(amount, out int overflow);
+        Log.Info(CollectedMessage + (amount - overflow));
         cashRegisterAmount = overflow;
         UpdateUI();
         FlyCoins(Math.Min(amount - overflow, MostFlyingCoins));
