@@ -3,10 +3,14 @@
 # mesh, per museum, in windows of the same size under a virtual display of our own. The two
 # runs alternate (and swap which goes first every round), so both see the same machine; each
 # game run starts from a fresh copy of the museum's saves, as a player's first start there.
-# Prints every run's line and, per museum, the median of the rounds' ratios.
+# Prints every run's line and, per museum, the median of the rounds' ratios. With CROWD set, each
+# round also runs the game once more on the museums of CROWD_MUSEUMS: timed with its doors closed
+# and nobody in, then with CROWD visitors let in, in the same process; their ratio is the cost of
+# the crowd (visitors walking, posed and drawn), which should stay within 1.5.
 #
 #   bench/window-ratio.sh [ROUNDS]     (default 3)
 #   env: MUSEUMS="new aisles packed"  FRAMES=300  WARMUP=120  (frames timed, frames let settle)
+#        CROWD=100  CROWD_MUSEUMS=aisles  (visitors let in, museums timed with them)
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -14,6 +18,8 @@ rounds=${1:-3}
 museums=${MUSEUMS:-new aisles packed}
 frames=${FRAMES:-300}
 warmup=${WARMUP:-120}
+crowd=${CROWD:-0}
+crowd_museums=${CROWD_MUSEUMS:-aisles}
 work=$(mktemp -d "${TMPDIR:-/tmp}/relicora-window-ratio.XXXXXX")
 xvfb_pid=""
 
@@ -50,6 +56,12 @@ run_game() {
     echo " $(cat "$work/time")"
 }
 
+run_crowd() {
+    rm -rf "$work/run" && cp -r "$work/$1" "$work/run"
+    dotnet "$bench" window-frames "$work/run/data" "$frames" "$warmup" "$crowd" | tail -n3 | tr '\n' ' '
+    echo
+}
+
 run_bare() {
     /usr/bin/time -f "wall_s=%e peak_kb=%M" -o "$work/time" dotnet "$bare" "$work/$1/$1.scene" "$frames" "$warmup" | tail -n1 | tr -d '\n'
     echo " $(cat "$work/time")"
@@ -70,6 +82,16 @@ for museum in $museums; do
     done
     ratio=$(printf '%s\n' "${ratios[@]}" | median)
     summary+=("$(printf '%-7s game/bare median frame-time ratio %s  (rounds: %s)' "$museum" "$ratio" "${ratios[*]}")")
+    if (( crowd > 0 )) && [[ " $crowd_museums " == *" $museum "* ]]; then
+        crowd_ratios=()
+        for round in $(seq 1 "$rounds"); do
+            line=$(run_crowd "$museum")
+            echo "  crowd $round  $line"
+            crowd_ratios+=("$(field crowd_ratio <<<"$line")")
+        done
+        ratio=$(printf '%s\n' "${crowd_ratios[@]}" | median)
+        summary+=("$(printf '%-7s %s visitors / none median frame-time ratio %s  (rounds: %s)' "$museum" "$crowd" "$ratio" "${crowd_ratios[*]}")")
+    fi
 done
 
 echo

@@ -6,7 +6,8 @@ using Relicora.Bench;
 //   ... -- museum NAME DIR            writes bench museum NAME (new, aisles, packed) into data folder DIR,
 //                                     and DIR/../NAME.scene, what its camera sees, for the bare app
 //                                     (then: dotnet run --project src/Relicora -- --data-dir DIR)
-//   ... -- window-frames DIR [N] [W]  runs the game in a window on DIR and times N frames after W
+//   ... -- window-frames DIR [N] [W] [C]  runs the game in a window on DIR and times N frames after W;
+//                                     with C, then again with a crowd of C visitors let in (one run)
 //   ... -- run NAME FRAMES [VISITORS] runs a bench museum headless for a profiler to watch, with that many visitors let in
 //   ... -- dig N                      enters the dig site from the map N times, prints the slowest frames
 // bench/window-ratio.sh runs museum and window-frames against the bare app under a virtual display.
@@ -24,7 +25,7 @@ if (args is ["museum", string kind, string folder])
     return 0;
 }
 if (args is ["window-frames", string windowFolder, ..])
-    return WindowFrameRun.Run(windowFolder, Number(args, 2, 300), Number(args, 3, 120));
+    return WindowFrameRun.Run(windowFolder, Number(args, 2, 300), Number(args, 3, 120), Number(args, 4, 0));
 // Runs a benchmark museum headless for a profiler to watch: ... -- run packed 3000
 if (args is ["run", string runKind, string frameText, ..] && ParseMuseum(runKind) is { } runMuseum
     && int.TryParse(frameText, out int frames))
@@ -32,7 +33,8 @@ if (args is ["run", string runKind, string frameText, ..] && ParseMuseum(runKind
     var watch = System.Diagnostics.Stopwatch.StartNew();
     using var game = new BenchGame(runMuseum, new DrawWalkRenderer());
     game.RunToMuseum();
-    int let = game.LetVisitorsIn(Number(args, 3, 0));
+    // Without a count the museum lets its visitors in as it would for a player.
+    int let = args.Length > 3 ? game.LetVisitorsIn(Number(args, 3, 0)) : 0;
     Console.WriteLine($"{runMuseum}: in the museum after {watch.ElapsedMilliseconds} ms");
     watch.Restart();
     game.Host.Input.MovePointer(new System.Numerics.Vector2(640, 400));

@@ -40,23 +40,10 @@ public sealed class BenchGame : IDisposable
         Host.Step(settleFrames);
     }
 
-    /// <summary>
-    /// Lets that many visitors in at random points of the museum, as the museum lets them in at its
-    /// start, and closes the doors behind them so the crowd stays that size; returns how many came.
-    /// </summary>
-    public int LetVisitorsIn(int count)
-    {
-        if (count <= 0 || LevelManagerMuseum.Instance is not { } hub || hub.NpcManagerRef is not { } characters || hub.GridManagerRef is not { } grid)
-            return 0;
-        characters.museumIsOpenedForVisitors = false;
-        int let = 0;
-        for (int i = 0; i < count; i++)
-            if (characters.SpawnVisitor(grid.GetRandomPositionInsideMuseum(), inside: true) is not null) let++;
-        return let;
-    }
+    /// <summary>See <see cref="BenchCrowd.LetIn"/>.</summary>
+    public int LetVisitorsIn(int count) => BenchCrowd.LetIn(count);
 
-    /// <summary>Visitors in the scene now, also those on their way out.</summary>
-    public int VisitorCount => GameObject.FindObjectsOfType<VisitorNpcBehaviour>().Count;
+    public int VisitorCount => BenchCrowd.Count;
 
     public void Dispose()
     {

@@ -24,7 +24,9 @@ internal static class ComponentCalls
     {
         into.Clear();
         if (!go) return;
-        foreach (var component in go.Components)
-            if (component is T handler && component.IsActiveAndEnabled) into.Add((component, handler));
+        // By index: a foreach over the read-only list would box its enumerator on every contact of every step.
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T handler && components[i].IsActiveAndEnabled) into.Add((components[i], handler));
     }
 }

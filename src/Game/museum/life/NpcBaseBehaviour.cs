@@ -29,6 +29,7 @@ public abstract class NpcBaseBehaviour : Component
     UpdateActionDelegate? travelAction;
     UpdateActionDelegate? waitAction;
     int handlingZeroWaypoints;
+    Tween? modelReturn;
 
     protected UpdateActionDelegate TravelAction => travelAction ??= Travel;
     protected UpdateActionDelegate WaitAction => waitAction ??= Wait;
@@ -193,9 +194,18 @@ public abstract class NpcBaseBehaviour : Component
         if (moving)
         {
             // A standing pose may have moved the model off its object: bring it back under the walker.
+            // A character that enters "Travel" again on its way (every frame, when it has nowhere to
+            // go) keeps the return it started; restarting it each time would never let it finish.
             var model = animator.Transform;
+            if (modelReturn is { IsActive: true }) return;
             Tweens.Kill(model);
-            if (model.LocalPosition != Vector3.Zero) model.TweenLocalMove(Vector3.Zero, ModelReturnSeconds);
+            modelReturn = model.LocalPosition != Vector3.Zero ? model.TweenLocalMove(Vector3.Zero, ModelReturnSeconds) : null;
+        }
+        else if (modelReturn is not null)
+        {
+            // Standing again: the pose owns the model from here.
+            modelReturn.Kill();
+            modelReturn = null;
         }
     }
 

@@ -88,6 +88,8 @@ public class MuseumExpansionTests
         Assert.Equal(["painted 1", "added 1 none", "removed 0 none"], events);
         Assert.Equal(100 - price, Bank.Instance.Crystals);
         Assert.Contains(grid.GetCell(NorthRoot), grid.museumFoundationCells);
+        // The visitors' room grows with the block.
+        Assert.Equal(3, game.Museum.Characters.museumSize);
         Assert.Equal(BuildingMode.None, grid.buildingMode);
         // Written at once: the crystals are spent, so the block must not depend on a later save.
         var saved = Assert.IsType<MuseumState>(SaveSystem.LoadGameState(SaveNames.MuseumState));

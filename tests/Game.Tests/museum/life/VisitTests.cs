@@ -1,5 +1,6 @@
 using System.Numerics;
 using Relicora.Engine;
+using Relicora.Game.Tests.museum.build.items;
 using Relicora.Game.Tests.Support;
 
 namespace Relicora.Game.Tests.museum.life;
@@ -7,6 +8,7 @@ namespace Relicora.Game.Tests.museum.life;
 public class VisitTests
 {
     /// <summary>What a visitor was doing, each time it changed: the kind of waypoint it was at or heading for, and its state.</summary>
+    /// <remarks>A visitor looking at an artifact with its back to it shows up as "Artifact:Examine Artifact facing away".</remarks>
     static List<string> Follow(TestGame game, VisitorNpcBehaviour visitor, double seconds)
     {
         var steps = new List<string>();
@@ -15,6 +17,12 @@ public class VisitTests
         {
             if (!visitor) return true;
             string now = $"{visitor.currentWaypoint?.thisWaypointType}:{visitor.currentState}";
+            if (now == "Artifact:Examine Artifact" && visitor.currentWaypoint!.Transform.Parent is { } artifact)
+            {
+                var toArtifact = artifact.Position - visitor.Transform.Position;
+                toArtifact.Y = 0;
+                if (Vector3.Dot(Vector3.Normalize(toArtifact), visitor.Transform.Forward) < 0.9f) now += " facing away";
+            }
             if (now != last) steps.Add(last = now);
             return false;
         }, seconds);
@@ -94,6 +102,44 @@ public class VisitTests
         var visitor = museum.LetVisitorIn(museum.Characters.pedestrianSpawnPoint!.Transform.Position, inside: false);
         var steps = Follow(game, visitor, 240);
         Assert.Equal(["MuseumEnterance:Travel", "MuseumExit:Travel"], steps.Take(2));
+    }
+
+    [Fact]
+    public void Items_put_down_under_walking_visitors_leave_nobody_stuck_and_nobody_on_them()
+    {
+        using var game = Museum(LifeMuseums.At(LifeMuseums.PottedPalm, 15, 5), LifeMuseums.At(LifeMuseums.MarbleBust, 17, 1),
+            LifeMuseums.At(LifeMuseums.PottedPalm, 17, 5), LifeMuseums.At(LifeMuseums.Amphora, 15, 1));
+        var museum = game.Museum;
+        var grid = museum.Grid;
+        for (int i = 0; i < 3; i++) museum.LetVisitorIn(grid.GetRandomPositionInsideMuseum());
+        game.Step(10);
+
+        // Each walking-grid rebuild comes while the visitors are on their way; the new item lands on one of them.
+        var placed = new List<CellIndex>();
+        for (int round = 0; round < 3; round++)
+        {
+            var cell = museum.Visitors().Where(v => v.currentState == "Travel").Select(v => grid.WorldToGrid(v.Transform.Position))
+                .FirstOrDefault(c => grid.IsCellInside(c.x, c.y) && grid.GetCell(c).Occupant is null && !placed.Contains(c), new CellIndex(-1, -1));
+            if (cell.x < 0) continue;
+            museum.Place(TestItems.Spec("Vase " + round, 0), cell);
+            placed.Add(cell);
+            game.RunFor(3);
+        }
+        Assert.NotEmpty(placed);
+
+        game.StepUntil(() =>
+        {
+            foreach (var visitor in museum.Visitors())
+                Assert.True(visitor.navMeshAgent!.PathStatus != WalkPathStatus.Invalid || !visitor.navMeshAgent.HasDestination, "a visitor was left without a way");
+            return false;
+        }, 30);
+        Assert.DoesNotContain(game.Messages(LogLevel.Warning), m => m.Contains("stuck"));
+        foreach (var visitor in museum.Visitors())
+        {
+            var at = grid.WorldToGrid(visitor.Transform.Position);
+            Assert.False(placed.Contains(at) && visitor.currentState == "Travel" && visitor.navMeshAgent!.Velocity.Length() < 0.01f,
+                $"a visitor stands still on the new item of cell {at}");
+        }
     }
 
     [Fact]

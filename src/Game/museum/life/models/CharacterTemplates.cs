@@ -26,6 +26,7 @@ public static class CharacterTemplates
     const float WalkerSpeed = 1.4f;
     const float CarSpeed = 9f;
     const float StaffSpeed = 1.6f;
+    static readonly string[] UniformSlots = ["Skin", "Hair"];
 
     static readonly string[] Visitors = [VisitorMan, VisitorWoman, VisitorChild];
     static readonly string[] Walkers = [WalkerMan, WalkerWoman];
@@ -44,8 +45,9 @@ public static class CharacterTemplates
         t.Register(Sedan, () => Vehicle(library, "Sedan", new Vector3(1.9f, 1.5f, 4.3f), context.Templates.Get(HornEffect)));
         t.Register(Van, () => Vehicle(library, "Van", new Vector3(1.9f, 2.1f, 4.7f), context.Templates.Get(HornEffect)));
         t.Register(HornEffect, BuildHorn);
-        t.Register(Janitor, () => Staff<JanitorNpcBehaviour>(library, "Janitor"));
-        t.Register(Security, () => Staff<SecurityNpcBehaviour>(library, "Guard"));
+        // Staff wear their uniform: only skin and hair vary.
+        t.Register(Janitor, () => Character<JanitorNpcBehaviour>("Janitor", library, "Janitor", 1f, StaffSpeed, UniformSlots));
+        t.Register(Security, () => Character<SecurityNpcBehaviour>("Guard", library, "Guard", 1f, StaffSpeed, UniformSlots));
         return library;
     }
 
@@ -56,30 +58,25 @@ public static class CharacterTemplates
     static Template[] Find(TemplateRegistry templates, string[] names) =>
         [.. names.Select(templates.Get).OfType<Template>()];
 
-    static GameObject Visitor(CharacterModelLibrary library, string model, float scale, float speed)
+    static GameObject Visitor(CharacterModelLibrary library, string model, float scale, float speed) =>
+        Character<VisitorNpcBehaviour>("Visitor", library, model, scale, speed);
+
+    /// <summary>
+    /// A person who walks the museum: a walking agent, the behaviour of its kind (staff are made
+    /// the same way, with their own behaviour and model) and a posed, recoloured person model.
+    /// </summary>
+    public static GameObject Character<TBehaviour>(string name, CharacterModelLibrary library, string model, float scale, float speed,
+        string[]? variedSlots = null)
+        where TBehaviour : NpcBaseBehaviour, new()
     {
-        var root = new GameObject("Visitor");
+        var root = new GameObject(name);
         var agent = root.AddComponent<WalkingAgent>();
         agent.Speed = speed;
         agent.AngularSpeed = 540f;
         agent.Acceleration = 6f;
-        var visitor = root.AddComponent<VisitorNpcBehaviour>();
-        var npcModel = Person(library, model, root, scale);
-        visitor.animatorRef = npcModel?.GetComponent<Animator>();
-        return root;
-    }
-
-    /// <summary>A janitor or guard: a person in the uniform of the model, only skin and hair varied.</summary>
-    static GameObject Staff<T>(CharacterModelLibrary library, string model) where T : StaffNpcBehaviour, new()
-    {
-        var root = new GameObject(model);
-        var agent = root.AddComponent<WalkingAgent>();
-        agent.Speed = StaffSpeed;
-        agent.AngularSpeed = 540f;
-        agent.Acceleration = 6f;
-        var member = root.AddComponent<T>();
-        var npcModel = Person(library, model, root, 1f, ["Skin", "Hair"]);
-        member.animatorRef = npcModel?.GetComponent<Animator>();
+        var character = root.AddComponent<TBehaviour>();
+        var npcModel = Person(library, model, root, scale, variedSlots);
+        character.animatorRef = npcModel?.GetComponent<Animator>();
         return root;
     }
 
