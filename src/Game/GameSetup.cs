@@ -22,10 +22,10 @@ public static class GameSetup
         ShellSetup.Register(context);
         MissionsSetup.Register(context);
         MuseumSetup.Register(context);
-        CharacterTemplates.Register(context);
         TutorialSetup.Register(context);
+        CharacterTemplates.Register(context);
         DialogueTemplates.Register(context.Templates);
-        Excavation.ExcavationSetup.Register(context);
+        Excavation.ExcavationSetup.Register(context, models);
         DialoguePortraits.Register(context.Ui.Sprites);
         MapSetup.Register(context);
         GameScenes.Register(context.Scenes);

@@ -26,6 +26,14 @@ public static class ExcavationScene
     /// <summary>Just under the cells' tops, so the cells draw over the terrain where they meet.</summary>
     public const float TerrainSink = 0.01f;
     public const int StandSlots = 3;
+    /// <summary>Low and slim, so a find on it is not dwarfed by its stand.</summary>
+    public const float PedestalHeight = 0.5f;
+    /// <summary>How far before the reward view's camera a found artifact is shown: its whole height in view, under the name.</summary>
+    public const float ShowDistance = 3.4f;
+    public const float ShowDrop = 0.15f;
+    public const float PedestalWidth = 0.5f;
+    /// <summary>The pedestal's top and half a find above it.</summary>
+    public const float StandRestHeight = PedestalHeight + BuriedArtifactModels.Fit / 2f;
 
     // The dig view looks down on the box from nearly over its middle: what hides a pit's floor is
     // the rim nearest the camera, so the closer the camera stands over the box, the deeper a
@@ -70,6 +78,8 @@ public static class ExcavationScene
         manager.artfactStandsGrid = stands;
         manager.artifactShowTransform = show;
         manager.excavationUI = ExcavationCanvasBuilder.Build();
+        // Taking a revealed artifact saves the site without it; the artifact itself listens while it is shown.
+        manager.excavationUI.collectButton?.OnClick.AddListener(site.ArtifactExcavated);
     }
 
     static (Camera, ExcavationCameraController) BuildCamera()
@@ -141,22 +151,27 @@ public static class ExcavationScene
     {
         var stands = new GameObject("ArtifactStands");
         stands.Transform.Position = new Vector3(7.4f, 0f, 1.4f);
+        const float top = 0.05f, body = PedestalHeight - top;
         var pedestal = new MeshBuilder()
-            .Add(Primitives.Box(new Vector3(0.6f, 0.7f, 0.6f)), Matrix4x4.CreateTranslation(0f, 0.35f, 0f), ExcavationPalette.Stand)
-            .Add(Primitives.Box(new Vector3(0.5f, 0.05f, 0.5f)), Matrix4x4.CreateTranslation(0f, 0.725f, 0f), ExcavationPalette.StandTop)
+            .Add(Primitives.Box(new Vector3(PedestalWidth, body, PedestalWidth)), Matrix4x4.CreateTranslation(0f, body / 2f, 0f), ExcavationPalette.Stand)
+            .Add(Primitives.Box(new Vector3(PedestalWidth - 0.08f, top, PedestalWidth - 0.08f)), Matrix4x4.CreateTranslation(0f, body + top / 2f, 0f), ExcavationPalette.StandTop)
             .Build("Stand");
         var material = new Material("Stand") { Color = Color.White };
         for (int i = 0; i < StandSlots; i++)
         {
+            // The slot is where a find's centre rests, just over the pedestal; the pedestal stands under it.
             var slot = new GameObject("Stand " + (i + 1), stands.Transform);
-            slot.Transform.LocalPosition = new Vector3(0f, 0f, i * 1.2f);
-            var renderer = slot.AddComponent<MeshRenderer>();
+            slot.Transform.LocalPosition = new Vector3(0f, StandRestHeight, i * 1.2f);
+            var geo = new GameObject("Pedestal", slot.Transform);
+            geo.Transform.LocalPosition = new Vector3(0f, -StandRestHeight, 0f);
+            var renderer = geo.AddComponent<MeshRenderer>();
             renderer.Mesh = pedestal;
             renderer.Material = material;
         }
         var reward = camera.rewardCameraPoint!;
         var show = new GameObject("ArtifactShowPoint");
-        show.Transform.SetPositionAndRotation(reward.Position + reward.Forward * 3f, reward.Rotation);
+        // A little below the middle of the view, leaving the name above it clear.
+        show.Transform.SetPositionAndRotation(reward.Position + reward.Forward * ShowDistance - reward.Up * ShowDrop, reward.Rotation);
         return (stands, show.Transform);
     }
 }

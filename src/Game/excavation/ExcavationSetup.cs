@@ -5,10 +5,10 @@ namespace Excavation;
 /// <summary>The dig scene's layers, templates and drawn icons, registered once when the game starts.</summary>
 public static class ExcavationSetup
 {
-    public static void Register(EngineContext context)
+    public static void Register(EngineContext context, ItemModelLibrary models)
     {
         ExcavationLayers.Register(context.Physics.Layers);
-        ExcavationTemplates.Register(context);
+        ExcavationTemplates.Register(context, models);
         ExcavationIcons.Register(context.Ui.Sprites);
     }
 }

@@ -6,8 +6,8 @@ namespace Excavation;
 
 /// <summary>
 /// The dig scene's templates: a cell of each kind (each names the tool that digs it), the buried
-/// items, and the strike effects. Every cell of a kind shares its meshes and material, so a site
-/// of any size holds four sets of cell geometry.
+/// items (<see cref="BuriedItemTemplates"/>), and the strike effects. Every cell of a kind shares
+/// its meshes and material, so a site of any size holds four sets of cell geometry.
 /// </summary>
 public static class ExcavationTemplates
 {
@@ -23,6 +23,7 @@ public static class ExcavationTemplates
     public const string WrongToolEffect = "Effect-WrongTool";
     public const string ToolBreaksEffect = "Effect-ToolBreaks";
     public const string DustPrefix = "Effect-Dust-";
+    public const string ScannerPingEffect = "Effect-ScannerPing";
 
     public const string ShovelPath = ExcavationToolData.Folder + "/Shovel";
     public const string PickaxePath = ExcavationToolData.Folder + "/Pickaxe";
@@ -34,7 +35,7 @@ public static class ExcavationTemplates
 
     public static string[] CellTemplateNames => [SandCell, RockCell, HardRockCell, InvincibleCell];
 
-    public static void Register(EngineContext context)
+    public static void Register(EngineContext context, ItemModelLibrary models)
     {
         var templates = context.Templates;
         var piece = Primitives.Box(Vector3.One, "Effect Piece");
@@ -47,11 +48,8 @@ public static class ExcavationTemplates
             var dust = templates.Register(DustPrefix + kind, () => Burst("Dust", piece, Color.Lerp(colour, Color.White, 0.25f), 12, 0.6f, 70f, 0.8f, 2.2f, 0.05f, 0.11f));
             templates.Register(name, () => Cell(kind, stages, material, tool, sparks, shards, dust));
         }
-        templates.Register(Artifact, () => Buried<ExcavatableArtifactBehaviour>("Buried Artifact"));
-        templates.Register(Crystal, () => Buried<ExcavatableCoinGemBehaviour>("Buried Crystal", c => c.isCrystal = true));
-        templates.Register(GoldBar, () => Buried<ExcavatableCoinGemBehaviour>("Buried Gold Bar"));
-        for (int i = 0; i < JunkKinds; i++)
-            templates.Register(JunkPrefix + i, () => Buried<ExcavatableJunkBehaviour>("Buried Junk"));
+        BuriedItemTemplates.Register(context, models);
+        ScannerPingTemplate.Register(templates, ScannerPingEffect);
     }
 
     static IEnumerable<(string Name, GroundLayer Kind, Color Colour, string Tool)> Kinds() =>
@@ -86,14 +84,6 @@ public static class ExcavationTemplates
             c.dustParticle = dust;
             c.chips = chips;
         });
-        return go;
-    }
-
-    static GameObject Buried<T>(string name, Action<T>? configure = null) where T : ExcavatableItemBaseBehaviour, new()
-    {
-        var go = new GameObject(name) { Tag = ExcavatableItemBaseBehaviour.ItemTag };
-        if (configure is null) go.AddComponent<T>();
-        else go.AddComponent(configure);
         return go;
     }
 

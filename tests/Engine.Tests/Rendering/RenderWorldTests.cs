@@ -151,37 +151,6 @@ public class RenderWorldTests : IDisposable
     }
 
     [Fact]
-    public void Instanced_copies_of_a_mesh_are_one_draw_and_a_mirrored_copy_is_drawn_on_its_own()
-    {
-        var camera = AddCamera("Eye", Camera.MainCameraTag);
-        var arm = Primitives.Box(name: "Arm");
-        var leg = Primitives.Box(name: "Leg");
-        void Place(Mesh mesh, float x, bool instanced = true, float scaleX = 1f)
-        {
-            var go = new GameObject(mesh.Name);
-            go.Transform.Position = new Vector3(x, 0, 10);
-            go.Transform.LocalScale = new Vector3(scaleX, 1, 1);
-            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Instanced = instanced; });
-        }
-        for (int i = 0; i < 30; i++) Place(arm, i * 0.1f);
-        for (int i = 0; i < 20; i++) Place(leg, i * 0.1f);
-        Place(arm, 0, scaleX: -1f);
-        Place(arm, 1, instanced: false);
-        Place(leg, 900); // out of view
-
-        var singles = new List<MeshRenderer>();
-        var batches = new MeshInstanceBatches();
-        Rendering.CollectVisible(camera, 16f / 9f, singles, batches);
-        Assert.Equal(2, singles.Count);
-        Assert.Equal([(arm, 30), (leg, 20)], Enumerable.Range(0, batches.Count).Select(i => (batches[i].Mesh, batches[i].Renderers.Count)));
-
-        host.Step();
-        var renderer = host.Host.Renderer;
-        Assert.Equal(52, renderer.SubmittedLastFrame);
-        Assert.Equal(4, renderer.DrawCallsLastFrame);
-    }
-
-    [Fact]
     public void A_renderer_changed_after_a_frame_is_listed_where_it_is_now()
     {
         var camera = AddCamera("Eye", Camera.MainCameraTag);
@@ -244,6 +213,37 @@ public class RenderWorldTests : IDisposable
         behind.Enabled = true;
         Place("late", 5);
         Assert.Equal(["late"], Visible(front));
+    }
+
+    [Fact]
+    public void Instanced_copies_of_a_mesh_are_one_draw_and_a_mirrored_copy_is_drawn_on_its_own()
+    {
+        var camera = AddCamera("Eye", Camera.MainCameraTag);
+        var arm = Primitives.Box(name: "Arm");
+        var leg = Primitives.Box(name: "Leg");
+        void Place(Mesh mesh, float x, bool instanced = true, float scaleX = 1f)
+        {
+            var go = new GameObject(mesh.Name);
+            go.Transform.Position = new Vector3(x, 0, 10);
+            go.Transform.LocalScale = new Vector3(scaleX, 1, 1);
+            go.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.Instanced = instanced; });
+        }
+        for (int i = 0; i < 30; i++) Place(arm, i * 0.1f);
+        for (int i = 0; i < 20; i++) Place(leg, i * 0.1f);
+        Place(arm, 0, scaleX: -1f);
+        Place(arm, 1, instanced: false);
+        Place(leg, 900); // out of view
+
+        var singles = new List<MeshRenderer>();
+        var batches = new MeshInstanceBatches();
+        Rendering.CollectVisible(camera, 16f / 9f, singles, batches);
+        Assert.Equal(2, singles.Count);
+        Assert.Equal([(arm, 30), (leg, 20)], Enumerable.Range(0, batches.Count).Select(i => (batches[i].Mesh, batches[i].Renderers.Count)));
+
+        host.Step();
+        var renderer = host.Host.Renderer;
+        Assert.Equal(52, renderer.SubmittedLastFrame);
+        Assert.Equal(4, renderer.DrawCallsLastFrame);
     }
 
     List<string> Visible(Camera camera)

@@ -15,6 +15,9 @@ public sealed class DigDriver(TestGame game)
     /// <summary>The Giza Plateau, a shipped site in the sandy environment.</summary>
     public static readonly Guid DefaultSite = new("3bed5235-a128-4af1-a7aa-c9d87acb3ded");
 
+    /// <summary>The artifact categories found at the default site.</summary>
+    public static readonly ArtifactCategory[] DefaultSiteCategories = [ArtifactCategory.Egypt, ArtifactCategory.Artwork];
+
     public static readonly IReadOnlyDictionary<GroundLayer, string> RightTool = new Dictionary<GroundLayer, string>
     {
         [GroundLayer.Sand] = "Shovel",
@@ -45,6 +48,49 @@ public sealed class DigDriver(TestGame game)
             pins = [new PinState { siteId = site, excavationState = ExcavationState.ReadyToExcavate }],
         });
         SaveSystem.Save(new SitePinsManagerState { excavationSiteStates = [.. entries], selectedSiteId = site });
+    }
+
+    /// <summary>
+    /// A saved entry of the default site, six by five columns and nine rows deep, with column
+    /// (2, 2) dug one row down unless other depths are given, and only the given items buried.
+    /// </summary>
+    public static ExcavationSiteState SiteWith(Vector3[]? artifacts = null, Vector3[]? crystals = null, Vector3[]? gold = null,
+        (int Index, Vector3 At)[]? junk = null, int[,]? depths = null)
+    {
+        if (depths is null)
+        {
+            depths = new int[6, 5];
+            depths[2, 2] = 1;
+        }
+        return new ExcavationSiteState
+        {
+            siteGuid = DefaultSite,
+            xSizeState = depths.GetLength(0),
+            zSizeState = depths.GetLength(1),
+            depthState = 9,
+            siteSeed = 4242,
+            siteDepthMap = depths,
+            artifactExcavationPositions = [.. (artifacts ?? []).Select(v => new SerializedVector3(v))],
+            junkExcavationStates = [.. (junk ?? []).Select(j => new JunkExcavationState
+            {
+                index = j.Index,
+                position = new SerializedVector3(j.At),
+                rotatation = new SerializedQuaternion(Quaternion.Identity),
+            })],
+            crystalExcavationPositions = [.. (crystals ?? []).Select(v => new SerializedVector3(v))],
+            goldBarExcavationPositions = [.. (gold ?? []).Select(v => new SerializedVector3(v))],
+        };
+    }
+
+    /// <summary>Writes the tool record as an earlier visit left it: the scanner at that level and durability, the other tools new.</summary>
+    public static void HandOverScanner(ToolLevel level, float durability)
+    {
+        var scanner = Resources.Load<ExcavationToolData>(ExcavationTemplates.ScannerPath)!;
+        SaveSystem.Save(new ExcavationToolsState
+        {
+            toolStates = [new ToolState { id = scanner.ItemGuid, currentToolLevel = level, currentDurability = durability }],
+            marketToolStates = [],
+        });
     }
 
     /// <summary>The map's hand-over of <paramref name="site"/> (the default site unless given), then into the dig with the site's environment.</summary>
@@ -125,6 +171,88 @@ public sealed class DigDriver(TestGame game)
             Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z})");
         }
         Assert.Fail($"column ({x}, {z}) never reached its invincible row");
+    }
+
+    /// <summary>The window point where the camera shows a world point.</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Level.CameraControllerRef!.ThisCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Taps a buried item on its top, where a player sees it first.</summary>
+    public void Tap(ExcavatableItemBaseBehaviour item) => TapAt(item.Transform.Position + new Vector3(0f, 0.08f, 0f));
+
+    /// <summary>One tap where the camera shows the world point.</summary>
+    public void TapAt(Vector3 world)
+    {
+        Host.Input.MovePointer(ScreenOf(world));
+        Host.Input.PressButton();
+        game.Step();
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    /// <summary>Waits out the reveal and presses the collect button.</summary>
+    public void Collect()
+    {
+        game.RunFor(ExcavatableArtifactBehaviour.RevealSeconds + 0.1);
+        Assert.True(Host.Click("CollectButton"), "the collect button is not on screen");
+    }
+
+    public ToolTabControllerScanner Scanner => (ToolTabControllerScanner)Tab("Scanner");
+
+    /// <summary>Picks the scanner and holds it on column (x, z) for a time.</summary>
+    public void Scan(int x, int z, double seconds)
+    {
+        if (Tools.currentToolTab != Scanner) Pick("Scanner");
+        Hold(x, z, seconds);
+    }
+
+    /// <summary>Holds the scanner on the ground over a world point (on the top of the column under it) for a time.</summary>
+    public void ScanAt(float x, float z, double seconds)
+    {
+        PressScannerAt(x, z);
+        game.RunFor(seconds);
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    /// <summary>Holds the scanner over a world point for a number of frames, looking on after each.</summary>
+    public void ScanAt(float x, float z, int frames, Action eachFrame)
+    {
+        PressScannerAt(x, z);
+        for (int i = 0; i < frames; i++)
+        {
+            game.Step();
+            eachFrame();
+        }
+        Host.Input.ReleaseButton();
+        game.Step();
+    }
+
+    void PressScannerAt(float x, float z)
+    {
+        if (Tools.currentToolTab != Scanner) Pick("Scanner");
+        int cx = (int)MathF.Round(x), cz = (int)MathF.Round(z);
+        var top = Site.Transform.TransformPoint(new Vector3(x, -SiteGround.RowHeight * Site.depthMap[cx, cz] - 0.02f, z));
+        Host.Input.MovePointer(ScreenOf(top));
+        Host.Input.PressButton();
+    }
+
+    /// <summary>The scanner's rings now spreading.</summary>
+    public ScannerPing[] RingsShown => [.. Scanner.pingFXPool.Where(p => p.GameObject.ActiveSelf)];
+
+    /// <summary>Strikes column (x, z) with the right tool until the item lies open.</summary>
+    public void DigTo(ExcavatableItemBaseBehaviour item, int x, int z)
+    {
+        for (int guard = 0; guard < 64 && item.isCovered; guard++)
+        {
+            string tool = RightTool[Site.groundArray[x, Site.depthMap[x, z], z]];
+            if (Tools.currentToolTab != Tab(tool)) Pick(tool);
+            Strike(x, z);
+        }
+        Assert.False(item.isCovered, $"column ({x}, {z}) was dug to row {Site.depthMap[x, z]} and the item is still covered");
     }
 
     /// <summary>Opens the tool's repair offer and pays for it.</summary>

@@ -61,6 +61,22 @@ public sealed class MuseumDriver(TestGame game)
     /// <summary>Presses a HUD button by its object name; it must be on screen.</summary>
     public void Press(string button) => Assert.True(Host.Click(button), $"'{button}' is not on screen");
 
+    /// <summary>From the map: the HUD's scene button, then the museum as it starts and the fade that uncovers it.</summary>
+    public void ReturnFromTheMap()
+    {
+        WaitForFade();
+        Press("SceneButton");
+        game.WaitForScene(SceneNames.Museum);
+        WaitForFade();
+    }
+
+    // A scene change ends behind a fade that takes every click until it has gone.
+    void WaitForFade()
+    {
+        var fade = GeneralCanvas.Instance!.FadeOverlayRef!;
+        Assert.True(Host.StepUntil(() => !fade.GameObject.ActiveSelf, 120), "the fade never uncovered the scene");
+    }
+
     /// <summary>Opens the construction bar, which must be closed.</summary>
     public void OpenConstructionBar()
     {

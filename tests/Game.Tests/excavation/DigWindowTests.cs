@@ -50,6 +50,63 @@ public class DigWindowTests
         Assert.Equal(Relicora.Engine.Localization.Get("Tools/pickaxe_name"), game.Dig.Tab("Pickaxe").nameText!.Text);
     }
 
+    [WindowFact]
+    public void The_scanner_rings_orange_over_a_buried_artifact_and_the_reveal_shows_the_find_under_its_name()
+    {
+        using var server = XvfbServer.Start(VirtualDisplay.Xvfb!);
+        NativeEnvironment.Set("DISPLAY", server.Display);
+        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
+        using var window = WatchWindow.OpenForPicture(1280, 720);
+        Assert.True(window is not null, "no window on " + server.Display + ": " + server.Errors);
+        using var game = TestGame.Create().WithRenderer(window!).StartingIn(SceneNames.Museum).Start();
+        var dig = game.Dig;
+        DigDriver.HandOverScanner(ToolLevel.Decent, 100f);
+        dig.Enter(entries: [DigDriver.SiteWith(artifacts: [new(2f, -0.3f, 2f), new(4f, -1f, 3f)])]);
+        string before = game.Folder.Combine("before.png");
+        Assert.True(window!.SaveScreenshot(before), "no screenshot");
+
+        string rings = game.Folder.Combine("rings.png");
+        int frame = 0;
+        dig.ScanAt(4f, 3f, 8, () =>
+        {
+            if (++frame == 8) Assert.True(window.SaveScreenshot(rings), "no screenshot");
+        });
+        File.Copy(rings, "/tmp/dig-rings.png", overwrite: true);
+        // The artifact's colour, lit: red high, green middling, blue low; the sand is far greener.
+        static int Orange(PngImage.Image image) => Count(image, p => p.R > 200 && p.G is > 90 and < 185 && p.B < 120);
+        int ringPixels = Orange(PngImage.Read(rings)), plainPixels = Orange(PngImage.Read(before));
+        Assert.True(ringPixels > plainPixels + 300, $"{ringPixels} orange pixels with the scanner held, {plainPixels} without");
+
+        dig.Tap(dig.Site.artifacts[0]);
+        game.RunFor(ExcavatableArtifactBehaviour.RevealSeconds + 0.1);
+        string reveal = game.Folder.Combine("reveal.png");
+        Assert.True(window.SaveScreenshot(reveal), "no screenshot");
+        File.Copy(reveal, "/tmp/dig-reveal.png", overwrite: true);
+        var shown = PngImage.Read(reveal);
+        var show = dig.ScreenOf(dig.Level.artifactShowTransform!.Position);
+        var plain = PngImage.Read(before);
+        // The find covers the middle of the view, where the sky was.
+        Assert.NotEqual(Pixel(plain, show), Pixel(shown, show));
+        var ui = dig.Level.ExcavationUIRef!;
+        Assert.True(ui.artifactDisplayUI!.ActiveSelf);
+        Assert.False(string.IsNullOrEmpty(ui.artifactNameText!.Text));
+        // The name's plate is dark against the light sky.
+        var plate = Pixel(shown, new System.Numerics.Vector2(640f, (ExcavationCanvasBuilder.ArtifactNameTop + 6f) * 720f / 1080f));
+        Assert.True(plate.R + plate.G + plate.B < 300, $"the name plate reads {plate}");
+    }
+
+    static int Count(PngImage.Image image, Func<(int R, int G, int B), bool> match)
+    {
+        int n = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image.At(x, y);
+                if (match((r, g, b))) n++;
+            }
+        return n;
+    }
+
     static (int R, int G, int B) Pixel(PngImage.Image image, System.Numerics.Vector2 at)
     {
         var (r, g, b) = image.At((int)at.X, (int)at.Y);

@@ -23,8 +23,13 @@ public static class ExcavationCanvasBuilder
     /// <summary>Below the currency counters and the exchange button.</summary>
     public const float DetailsTop = 230f;
     public static readonly Vector2 DetailsSize = new(560f, 470f);
+    /// <summary>The scanner's details go on below the upgrade row with what it tells.</summary>
+    public const float ScannerInfoTop = 466f;
+    public static readonly Vector2 ScannerDetailsSize = new(560f, ScannerInfoTop + ScannerInfoPanels.Height + 20f);
     public const float Inset = 24f;
     public static readonly Vector2 PriceButtonSize = new(200f, 70f);
+    public static readonly Vector2 ArtifactNamePlateSize = new(620f, 76f);
+    public const float ArtifactNameTop = 200f;
     /// <summary>Half the difference of the counters' width at the left (500) and the buttons' at the right (180).</summary>
     public const float SiteNameShift = 160f;
 
@@ -60,9 +65,13 @@ public static class ExcavationCanvasBuilder
 
         var display = UiFactory.Element("ArtifactDisplayUI", root);
         display.Stretch();
-        var artifactName = UiFactory.Label(display.Transform, "ArtifactName", "", theme.TitleSize, theme.Text, HorizontalAlignment.Center);
-        artifactName.Rect.Place(UiRect.TopCenter, new Vector2(0f, 140f), new Vector2(900f, 80f));
-        var collect = UiFactory.Button(display.Transform, "CollectButton", "", ButtonStyle.Primary, new Vector2(320f, 90f));
+        // On a plate, as the sky behind it is as light as the text; low enough to clear the currency exchange.
+        var namePlate = UiFactory.Panel(display.Transform, "ArtifactNamePlate", ArtifactNamePlateSize);
+        namePlate.Rect.Place(UiRect.TopCenter, new Vector2(0f, ArtifactNameTop), ArtifactNamePlateSize);
+        namePlate.RaycastTarget = false;
+        var artifactName = UiFactory.Label(namePlate.Transform, "ArtifactName", "", theme.HeadingSize, theme.Text, HorizontalAlignment.Center);
+        artifactName.Rect.Stretch();
+        var collect = Translated.Button(display.Transform, "CollectButton", "Excavation/collect", ButtonStyle.Primary, new Vector2(320f, 90f));
         collect.Rect.Place(UiRect.BottomCenter, new Vector2(0f, -60f), new Vector2(320f, 90f));
         display.GameObject.SetActive(false);
 
@@ -121,10 +130,11 @@ public static class ExcavationCanvasBuilder
         var bar = FillBar.Build(tab.Transform, "Durability", InterfacePalette.Marigold, BarHeight);
         FillBar.Track(bar).Place(UiRect.BottomCenter, Vector2.Zero, new Vector2(PlateSize - 10f, BarHeight));
 
-        var details = UiFactory.Panel(panel, "Details-" + tool.Key, DetailsSize);
-        details.Rect.Place(UiRect.TopLeft, new Vector2(DetailsLeft, DetailsTop), DetailsSize);
+        var detailsSize = tool.Digs ? DetailsSize : ScannerDetailsSize;
+        var details = UiFactory.Panel(panel, "Details-" + tool.Key, detailsSize);
+        details.Rect.Place(UiRect.TopLeft, new Vector2(DetailsLeft, DetailsTop), detailsSize);
         var d = details.Transform;
-        float width = DetailsSize.X - 2f * Inset;
+        float width = detailsSize.X - 2f * Inset;
         var nameLabel = UiFactory.Label(d, "ToolName", "", theme.HeadingSize, theme.Text);
         nameLabel.Rect.Place(UiRect.TopLeft, new Vector2(Inset, 18f), new Vector2(width, 56f));
         var description = UiFactory.Label(d, "ToolDescription", "", theme.BodySize * 0.9f, theme.TextMuted);
@@ -154,6 +164,7 @@ public static class ExcavationCanvasBuilder
         var captionSize = new Vector2(width - PriceButtonSize.X - 12f, PriceButtonSize.Y);
         var upgradeCaption = Translated.Label(upgrade.Transform, "Caption", "Excavation/tool_upgrade", theme.BodySize, theme.Text);
         upgradeCaption.Rect.Place(UiRect.MiddleRight, new Vector2(-PriceButtonSize.X - 12f, 0f), captionSize);
+        var info = tool.Digs ? null : ScannerInfoPanels.Build(d, new Vector2(Inset, ScannerInfoTop), width);
         details.GameObject.SetActive(false);
 
         void Wire(ToolTabControllerBase t)
@@ -184,7 +195,18 @@ public static class ExcavationCanvasBuilder
                 // The bar's colour also writes the durability line on the dark details panel, where a dark red cannot be read.
                 t.noHealthColor = InterfacePalette.Coral;
             })
-            : tab.GameObject.AddComponent<ToolTabControllerScanner>(Wire);
+            : tab.GameObject.AddComponent<ToolTabControllerScanner>(t =>
+            {
+                Wire(t);
+                t.normalInfoPanel = info!.Normal;
+                t.profesionalInfoPanel = info.Professional;
+                t.allText = info.All;
+                t.artifactText = info.Artifacts;
+                t.crystalTexts = info.Crystals;
+                t.goldText = info.Gold;
+                t.pingFXPrefab = Templates.Get(ExcavationTemplates.ScannerPingEffect);
+                t.destroyToolParticle = Templates.Get(ExcavationTemplates.ToolBreaksEffect);
+            });
     }
 
     static UiRect RectOf(this PriceButton button) => button.GetComponent<UiRect>()!;

@@ -53,11 +53,13 @@ public sealed class ExcavationSiteController : Component
     public int artifactsAmount;
     public int crystalsAmount;
     public int goldAmount;
-    public string tutorialMissionId = "a6324e07-206e-4804-b91e-63dddff4d684";
+    public const string TutorialMissionGuid = "a6324e07-206e-4804-b91e-63dddff4d684";
+    public string tutorialMissionId = TutorialMissionGuid;
 
     SiteGround ground = SiteGround.None;
     readonly Dictionary<(int X, int Y, int Z), ExcvavationCell> cells = new();
     readonly List<(int X, int Y, int Z)> cellsToCreate = new();
+    readonly BuriedSpots spots = new();
     bool registered;
 
     public SiteGround Ground => ground;
@@ -194,6 +196,7 @@ public sealed class ExcavationSiteController : Component
     {
         ground = new SiteGround(inX, inDepth, inZ);
         FillSiteWithSeed(inX, inDepth, inZ, seed);
+        spots.Clear();
         SpawnArtifacts(artifactsAmount, inX, inDepth, inZ);
         SpawnJunk(junkAmount, inX, inDepth, inZ);
         SpawnCrystals(crystalsAmount, inX, inDepth, inZ);
@@ -213,6 +216,12 @@ public sealed class ExcavationSiteController : Component
         ground.RestoreDepths(state.siteDepthMap!, cellsToCreate);
         foreach (var (x, y, z) in cellsToCreate) InstanciateCell(x, y, z, ground.groundArray[x, y, z]);
 
+        // Kinds a record predates are placed clear of what it holds.
+        spots.Clear();
+        foreach (var position in state.artifactExcavationPositions!) spots.Take(position.ToVector3(), BuriedItemTemplates.ArtifactReach);
+        foreach (var junk in state.junkExcavationStates!) spots.Take(junk.position.ToVector3(), BuriedItemTemplates.ItemReach);
+        foreach (var position in state.crystalExcavationPositions ?? []) spots.Take(position.ToVector3(), BuriedItemTemplates.ItemReach);
+        foreach (var position in state.goldBarExcavationPositions ?? []) spots.Take(position.ToVector3(), BuriedItemTemplates.ItemReach);
         foreach (var position in state.artifactExcavationPositions!)
             AddItem(artifactPrefab, position.ToVector3(), SiteDraws.RandomRotation(), artifacts);
         foreach (var junk in state.junkExcavationStates!)
@@ -234,7 +243,7 @@ public sealed class ExcavationSiteController : Component
     public void SpawnArtifacts(int count, int inX, int inDepth, int inZ)
     {
         for (int i = 0; i < count; i++)
-            AddItem(artifactPrefab, SiteDraws.Position(inX, 1f, inDepth - 2, inZ), SiteDraws.RandomRotation(), artifacts);
+            AddItem(artifactPrefab, spots.Draw(BuriedItemTemplates.ArtifactReach, () => SiteDraws.Position(inX, 1f, inDepth - 2, inZ)), SiteDraws.RandomRotation(), artifacts);
     }
 
     public void SpawnJunk(int count, int inX, int inDepth, int inZ)
@@ -242,7 +251,8 @@ public sealed class ExcavationSiteController : Component
         for (int i = 0; i < count && junkPrefabs.Length > 0; i++)
         {
             int index = GameRandom.Range(0, junkPrefabs.Length);
-            var item = AddItem(junkPrefabs[index], SiteDraws.Position(inX, 1f, inDepth - 1, inZ), SiteDraws.JunkRotation(), junks);
+            var spot = spots.Draw(BuriedItemTemplates.ItemReach, () => SiteDraws.Position(inX, 1f, inDepth - 1, inZ));
+            var item = AddItem(junkPrefabs[index], spot, SiteDraws.JunkRotation(), junks);
             if (item is not null) item.JunkIndex = index;
         }
     }
@@ -250,13 +260,13 @@ public sealed class ExcavationSiteController : Component
     public void SpawnCrystals(int count, int inX, int inDepth, int inZ)
     {
         for (int i = 0; i < count; i++)
-            AddValuable(crystalPrefab, SiteDraws.Position(inX, 2f, inDepth - 1, inZ), crystals);
+            AddValuable(crystalPrefab, spots.Draw(BuriedItemTemplates.ItemReach, () => SiteDraws.Position(inX, 2f, inDepth - 1, inZ)), crystals);
     }
 
     public void SpawnGoldBars(int count, int inX, int inDepth, int inZ)
     {
         for (int i = 0; i < count; i++)
-            AddValuable(goldenBarPrefab, SiteDraws.Position(inX, 2f, inDepth - 2, inZ), goldenBars);
+            AddValuable(goldenBarPrefab, spots.Draw(BuriedItemTemplates.ItemReach, () => SiteDraws.Position(inX, 2f, inDepth - 2, inZ)), goldenBars);
     }
 
     void AddValuable(Template? template, Vector3 position, List<ExcavatableCoinGemBehaviour> list)

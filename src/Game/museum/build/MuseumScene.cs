@@ -73,9 +73,9 @@ public static class MuseumScene
         manager.DecorationManagerRef = decorations;
         var hud = MuseumCanvas.Create();
         manager.MuseumCanvasManagerRef = hud;
-        hud.staffUI = characters.hrControllerRef;
         manager.museumCanvasRef = hud.Transform;
         manager.inputTutorialPrefab = Templates.Get(CameraTutorialTemplate.Name);
+        hud.staffUI = characters.hrControllerRef;
     }
 
     static Camera BuildCamera()

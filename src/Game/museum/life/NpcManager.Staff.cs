@@ -13,7 +13,10 @@ public sealed partial class NpcManager
     /// <summary>A crafted record cannot bring back more people than this; far above what the upgrades allow.</summary>
     public const int MaxStaffInRecord = 100;
 
+    /// <summary>(1, the new guard) after a guard is hired from the staff panel.</summary>
     public readonly GameEvent OnHiredSecurity = new();
+
+    /// <summary>(1, the new janitor) after a janitor is hired from the staff panel.</summary>
     public readonly GameEvent OnHiredJanitor = new();
 
     public DateTime lastInitializationDateTime;

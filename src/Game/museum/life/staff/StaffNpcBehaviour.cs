@@ -6,7 +6,7 @@ using Relicora.Engine;
 /// patrols between rests. The roster creates them and calls <see cref="SetNewStaff"/> once;
 /// patrol size and rest follow from the stars and the economy configuration.
 /// </summary>
-public abstract class StaffNpcBehaviour : NpcBaseBehaviour
+public abstract class StaffNpcBehaviour : NpcBaseBehaviour, IHiredStaff
 {
     public const float FewestStars = 1f;
     public const float MostStars = 5f;
@@ -17,6 +17,8 @@ public abstract class StaffNpcBehaviour : NpcBaseBehaviour
     public float staffWage;
     public float staffEffectiveness;
     public int restTime = 5;
+
+    float IHiredStaff.StaffEffectiveness => staffEffectiveness;
 
     protected static EconomyConfig Economy => GameManagerRC.Instance?.ThisEconomyConfig ?? DefaultEconomy;
     static readonly EconomyConfig DefaultEconomy = new();
