@@ -26,6 +26,14 @@ public sealed class MuseumDriver(TestGame game)
     public DecorationManager Items => Level.DecorationManagerRef!;
     public NpcManager Characters => Level.NpcManagerRef!;
     public Bus Bus => Characters.bus!;
+    public CashRegister Register => Level.CashRegisterRef!;
+    public AccountantController Accountant => Level.AccountantControllerRef!;
+
+    /// <summary>Taps the cash register's badge by the door.</summary>
+    public void CollectCash() => Press(CashRegisterBuilder.ButtonName);
+
+    /// <summary>Plays until the visitors' reachable artifacts are counted: the walking grid is rebuilt a frame after the start.</summary>
+    public void WaitForArtifactsCounted() => game.Step(3);
 
     /// <summary>Every visitor in the scene, also those that have left the museum and are on their way off.</summary>
     public List<VisitorNpcBehaviour> Visitors() => [.. GameObject.FindObjectsOfType<VisitorNpcBehaviour>().Where(v => v)];
