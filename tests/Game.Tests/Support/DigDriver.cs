@@ -179,7 +179,7 @@ public sealed class DigDriver(TestGame game)
         string tool = RightTool[kind];
         if (Tools.currentToolTab != Tab(tool)) Pick(tool);
         Strike(x, z);
-        Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z})");
+        Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z}) durability {Tab(tool).CurrentDurability} diggable {Site.CellCanBeDiggedCheck(x, depth, z)} log " + string.Join(" | ", game.Context.Log.Entries.TakeLast(4).Select(e => e.Message)));
     }
 
     /// <summary>The window point where the camera shows a world point.</summary>

@@ -15,11 +15,16 @@ public sealed class StoryChainTests
 {
     static readonly CellIndex InnerBlock = new(16, 4);
     static readonly CellIndex NorthBlock = new(16, 7);
+    const string StoryEnd = "a31664c5-6cd8-5815-8f0f-90cf8db964bf";
+
+    /// <summary>Lawn cells round the museum where garden items stand apart from one another.</summary>
+    static readonly CellIndex[] Lawn = [new(12, 5), new(12, 8), new(20, 2), new(20, 5), new(20, 8), new(9, 2), new(9, 5), new(9, 8)];
 
     [Fact]
     public void The_story_is_played_from_the_first_exhibit_to_its_last_mission()
     {
-        using var game = TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
+        // A seeded draw, so the sites, the finds and the visitors are the same on every run.
+        using var game = TestGame.Create().PastTheTutorial().WithRandom(new SystemRandomSource(22)).StartingIn(SceneNames.Museum).Start();
         var missions = game.Missions;
 
         FirstExhibit(game);
@@ -32,6 +37,23 @@ public sealed class StoryChainTests
         Collect(game, "A world of sites", "Breaking ground");
         BreakingGround(game, site);
         Collect(game, "Breaking ground", "Invest in the museum");
+        BuyUpgrade(game, "CheaperDecorations");
+        Collect(game, "Invest in the museum", "Better tools");
+        BetterTools(game);
+        Collect(game, "Better tools", "Fresh from the field");
+        FreshFromTheField(game);
+        Collect(game, "Fresh from the field", "A profitable museum");
+        ProfitableMuseum(game);
+        Collect(game, "A profitable museum", "Hands on deck");
+        HandsOnDeck(game);
+        Collect(game, "Hands on deck", next: null);
+
+        // The chain is done: no story mission runs, and the panel says so when opened.
+        Assert.Empty(missions.Manager.currentStoryMissions);
+        Assert.Equal(StoryEnd, missions.Manager.lastCompletedStoryMissionGuid);
+        game.Panels.DismissAlerts();
+        game.Restart();
+        Assert.Empty(game.Missions.Manager.currentStoryMissions);
     }
 
     /// <summary>Opens the panel on the finished mission, collects its reward and checks the next one is shown.</summary>
@@ -146,6 +168,118 @@ public sealed class StoryChainTests
         shovel = game.Missions.Objective(1);
         pickaxe = game.Missions.Objective(2);
         DigUntil(game, () => shovel.IsCompleted && pickaxe.IsCompleted);
+        game.Panels.DismissAlerts();
+    }
+
+    /// <summary>The HUD's upgrades button, the node's tree, the node, and its buy button.</summary>
+    static void BuyUpgrade(TestGame game, string upgrade)
+    {
+        var panel = game.Panels.OpenWithHudButton<UpgradesUI>("UpgradesButton");
+        var node = panel.FindButton(upgrade) ?? throw new InvalidOperationException("No node for " + upgrade);
+        var trees = panel.UpgradeTreesRef!;
+        string page = trees.UpgradeTrees.Single(p => node.Transform.Parent == p.Transform).Name[UpgradesPanelBuilder.PageNamePrefix.Length..];
+        game.Panels.Press(UpgradesPanelBuilder.TabNamePrefix + page);
+        game.Step(2);
+        game.Panels.Press("Upgrade " + upgrade);
+        game.Step(2);
+        game.Panels.Press(UpgradesPanelBuilder.BuyButtonName);
+        game.Step(2);
+        game.Panels.DismissAlerts();
+        game.Panels.Press(UpgradesPanelBuilder.CloseButtonName);
+        game.Step(2);
+    }
+
+    /// <summary>Still at the dig: the pickaxe upgraded for crystals, then every worn tool repaired for money.</summary>
+    static void BetterTools(TestGame game)
+    {
+        var dig = game.Dig;
+        dig.Upgrade("Pickaxe");
+        game.Panels.DismissAlerts();
+        foreach (var tool in dig.Tools.toolsInInventory.Where(t => t.CurrentDurability < t.MaxDurability).ToList())
+        {
+            dig.Repair(tool.ToolName);
+            game.Step(2);
+            game.Panels.DismissAlerts();
+        }
+    }
+
+    /// <summary>The scanner finds the site's artifact, the tools dig it out, and at the museum two finds go on display.</summary>
+    static void FreshFromTheField(TestGame game)
+    {
+        var dig = game.Dig;
+        var artifact = dig.Site.artifacts[0];
+        var at = dig.Site.Transform.InverseTransformPoint(artifact.Transform.Position);
+        int x = (int)MathF.Round(at.X), z = (int)MathF.Round(at.Z);
+        dig.Scan(x, z, 0.3);
+        dig.DigTo(artifact, x, z);
+        // The columns round it down to its depth too, so the ground beside it no longer hides it from the camera.
+        int row = (int)MathF.Ceiling(-at.Y / SiteGround.RowHeight);
+        for (int cx = (int)MathF.Floor(at.X); cx <= (int)MathF.Ceiling(at.X); cx++)
+            for (int cz = (int)MathF.Floor(at.Z); cz <= (int)MathF.Ceiling(at.Z); cz++)
+                while (dig.Site.depthMap[cx, cz] < row && dig.TopOf(cx, cz) != GroundLayer.Invincible) dig.DigTopCell(cx, cz);
+        game.Panels.DismissAlerts();
+        dig.Tap(artifact);
+        Assert.True(game.Missions.Objective(0).IsCompleted, $"tapping the artifact at {at} found nothing; covered {artifact.isCovered}; alerts {string.Join(",", game.Panels.AlertTitles)}");
+        dig.Collect();
+        game.RunFor(ExcavatableArtifactBehaviour.ToStandSeconds + ExcavatableArtifactBehaviour.BackToDigSeconds + 0.2);
+        game.Panels.DismissAlerts();
+        var found = (DecorationSpec)artifact.connectedArtifact!;
+
+        dig.Leave();
+        game.Panels.DismissAlerts();
+        game.Museum.ReturnFromTheMap();
+        game.Panels.DismissAlerts();
+        var museum = game.Museum;
+        museum.PlaceFromInventory("ArtifactButton", "ArtifactTab" + found.category, found, new CellIndex(16, 7));
+        game.Panels.DismissAlerts();
+        var second = game.Inventory.artifactsInStorage.First();
+        museum.PlaceFromInventory("ArtifactButton", "ArtifactTab" + second.category, second, new CellIndex(15, 4));
+        game.Panels.DismissAlerts();
+    }
+
+    /// <summary>Crystals changed into money count as money earned; garden items bought count at their list price.</summary>
+    static void ProfitableMuseum(TestGame game)
+    {
+        var earn = game.Missions.Objective(0);
+        var spend = game.Missions.Objective(1);
+        game.Panels.Press("ExchangeButton");
+        game.Step(2);
+        game.Panels.DismissAlerts();
+        Assert.True(earn.IsCompleted, $"{earn.CurrentProgress} of the money counted as earned");
+
+        string[] garden = ["ParkBench", "Hedge", "StreetLamp", "FlowerBed", "OakTree"];
+        for (int i = 0; !spend.IsCompleted; i++)
+        {
+            Assert.True(i < Lawn.Length, $"the lawn is full and {spend.CurrentProgress} is counted as spent");
+            var item = game.Asset<DecorationSpec>("Inventory/Decorations/Exterior/" + garden[i % garden.Length]);
+            game.Museum.PlaceFromInventory("DecorationButton", "DecorationTab" + item.placement, item, Lawn[i]);
+            game.Panels.DismissAlerts();
+        }
+    }
+
+    /// <summary>A janitor and a guard hired from the staff panel, and litter picked up as the visitors drop it.</summary>
+    static void HandsOnDeck(TestGame game)
+    {
+        var museum = game.Museum;
+        var garbage = game.Missions.Objective(2);
+        museum.OpenStaffPanel();
+        museum.StaffTab("Janitor");
+        museum.HireFirstCandidate();
+        game.Panels.DismissAlerts();
+        museum.StaffTab("Security");
+        museum.HireFirstCandidate();
+        game.Panels.DismissAlerts();
+        game.Panels.Back();
+        game.Step(2);
+        Assert.True(game.Missions.Objective(0).IsCompleted && game.Missions.Objective(1).IsCompleted, "the hires were not counted");
+
+        for (int second = 0; !garbage.IsCompleted; second++)
+        {
+            Assert.True(second < 900, $"{garbage.CurrentProgress} pieces of litter cleaned after a quarter of an hour");
+            game.RunFor(1);
+            game.Panels.DismissAlerts();
+            if (museum.Dirt.garbage.FirstOrDefault(g => g) is { } piece) museum.TapGarbage(piece);
+        }
         game.Panels.DismissAlerts();
     }
 
