@@ -179,5 +179,42 @@ public class TutorialStepsTests
         // The pulse swells the card a little past its place, so its centre is what must be in view.
         Assert.True(view.Contains(card.ScreenRect.Center), $"the pulsing card {card.ScreenRect} is outside the list's view {view}");
     }
+
+    [Fact]
+    public void The_hand_on_the_staff_button_goes_under_the_staff_panel_it_opens()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.StaffSecurity)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+        var panel = game.Museum.OpenStaffPanel();
+        game.Step();
+
+        var hand = tutorial.Gate.SpawnedAnimatedHint!.GetComponentInParent<Canvas>(includeInactive: true)!;
+        var window = panel.panelRef!.GetComponentInParent<Canvas>(includeInactive: true)!;
+        Assert.True(hand.SortOrder < window.SortOrder, $"the hand (order {hand.SortOrder}) draws over the staff panel (order {window.SortOrder})");
+    }
+
+    [Fact]
+    public void The_refresh_buttons_price_is_hidden_with_the_button_until_the_tutorial_shows_it()
+    {
+        using var game = NewPlayerGame().Load();
+        SaveSystem.Save(new MissionsManagerState { missions = [], lastCompletedStoryMission = GuidText.Format(MissionsDriver.MuseumTutorial) });
+        game.Start();
+        var tutorial = new TutorialDriver(game);
+        tutorial.AskForHint();
+        game.Globe.OpenMap();
+        tutorial.ReadAlerts();
+
+        var refresh = game.Globe.Level.MapCanvasManagerRef!.refreshButton!;
+        var price = GameObject.FindObjectsOfType<Image>().FirstOrDefault(i => i.GameObject.Name == MapCanvasBuilder.RefreshPriceName);
+        Assert.False(refresh.GameObject.ActiveInHierarchy, "the gate left the refresh button shown");
+        Assert.True(price is null || !price.GameObject.ActiveInHierarchy, "the refresh price shows without its button");
+    }
 }
 

@@ -148,6 +148,7 @@ public sealed class MissionUI : BaseUI
             FillObjectivesPanel();
             FillRewardBarPanel();
             StartRoutine(ShowContent());
+            StartRoutine(ScrollOnceLaidOut());
         }
         else if (IsDailyPageShown)
         {
@@ -159,12 +160,18 @@ public sealed class MissionUI : BaseUI
     {
         yield return null;
         if (objectivesContentPanel is null) yield break;
-        ScrollToFirstUnfinishedLine();
         objectivesContentPanel.Interactable = true;
         objectivesContentPanel.Alpha = 1f;
     }
 
-    // Runs once the lines are laid out: a tutorial's current step may sit below the page's fold.
+    // At the end of the frame the new lines have had their layout (and the list its full height),
+    // whenever in the frame they were made: a tutorial's current step may sit below the page's fold.
+    IEnumerator ScrollOnceLaidOut()
+    {
+        yield return WaitEndOfFrame.Instance;
+        ScrollToFirstUnfinishedLine();
+    }
+
     void ScrollToFirstUnfinishedLine()
     {
         if (objectivesScroll is not { Viewport: { } viewport }) return;
