@@ -83,8 +83,40 @@ public sealed class MuseumDriver(TestGame game)
         Press(toolButton);
     }
 
-    /// <summary>Presses the listed entry of that item in the build inventory, by its asset name.</summary>
-    public void PickEntry(BaseSpec spec) => Press(InventoryItemButtonBase.ObjectNamePrefix + spec.Name);
+    /// <summary>Presses the listed entry of that item in the build inventory, by its asset name, scrolling the list to it first.</summary>
+    public void PickEntry(BaseSpec spec)
+    {
+        string name = InventoryItemButtonBase.ObjectNamePrefix + spec.Name;
+        ScrollListTo(name);
+        Press(name);
+    }
+
+    /// <summary>Turns the wheel over the inventory list until the entry is where a press reaches it.</summary>
+    void ScrollListTo(string entry)
+    {
+        var list = Inventory.inventoryScrollView;
+        for (int turns = 0; turns < 40; turns++)
+        {
+            if (Host.FindRect(entry) is not { } rect) return;
+            var hit = Host.Context.Ui.Raycast(rect.ScreenRect.Center);
+            if (hit is not null && Within(hit.Transform, rect.Transform)) return;
+            if (list is null) return;
+            // Down the list while the entry lies past the viewport's far edge, back up otherwise.
+            var viewport = (list.Viewport ?? list.Rect).ScreenRect;
+            bool past = list.Horizontal ? rect.ScreenRect.Center.X > viewport.Center.X : rect.ScreenRect.Center.Y > viewport.Center.Y;
+            Host.Input.MovePointer(viewport.Center);
+            Host.Input.Scroll(past ? -1f : 1f);
+            Host.Step();
+        }
+        Assert.Fail($"the inventory list never scrolled {entry} into reach");
+    }
+
+    static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
 
     /// <summary>The floor painter with a floor picked from the inventory: the first one listed.</summary>
     public FloorSpec StartPaintingFloor()
