@@ -75,6 +75,21 @@ public sealed class GlobeDriver(TestGame game)
         Host.Step(CameraMoveFrames);
     }
 
+    /// <summary>
+    /// Taps the pin until its site panel is open: a pin whose panel was closed is still the selected
+    /// site, and the first tap on it only clears that, so a player taps it a second time.
+    /// </summary>
+    public void OpenSitePanelOf(GlobePinBehaviour pin)
+    {
+        // A player taps only a pin on the near side of the globe (centred on the origin).
+        var head = Vector3.Normalize(pin.pinRenderer!.Transform.Position);
+        var eye = Vector3.Normalize(Camera.CameraRef!.Transform.Position);
+        Assert.True(Vector3.Dot(head, eye) > 0.5f, $"the pin of {pin.siteData?.Name} is round the back of the globe");
+        TapPin(pin);
+        if (!SitePanelShown) TapPin(pin);
+        Assert.True(SitePanelShown, $"tapping the pin of {pin.siteData?.Name} did not open the site panel");
+    }
+
     /// <summary>Turns the globe to the site and taps its pin, which opens the site panel.</summary>
     public GlobePinBehaviour SelectPinOf(string siteAssetName)
     {

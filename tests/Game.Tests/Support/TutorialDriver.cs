@@ -35,6 +35,25 @@ public sealed class TutorialDriver(TestGame game)
         game.Step(2);
     }
 
+    /// <summary>
+    /// Outside the current step's scene (after a restart, say) the step's hint offers to go there:
+    /// the player accepts and plays on once the scene is in view.
+    /// </summary>
+    public void GoToTheStepsScene()
+    {
+        string scene = Gate.ConnectedScene ?? throw new InvalidOperationException("The current step's gate names no scene.");
+        if (game.Context.Scenes.ActiveScene?.Name == scene) return;
+        AskForHint();
+        var offer = game.Panels.OpenAlert();
+        AlertsRead.Add(offer.popUpTitleText!.Text);
+        Host.ClickAt(offer.confirmButton!.GetComponent<UiRect>()!.ScreenRect.Center);
+        game.WaitForScene(scene);
+        var fade = GeneralCanvas.Instance!.FadeOverlayRef!;
+        Assert.True(Host.StepUntil(() => !fade.GameObject.ActiveSelf, 120), "the fade never uncovered the " + scene);
+        // The dig hands out its tools a moment after it starts.
+        if (scene == SceneNames.Excavation) game.RunFor(global::Excavation.LevelManagerExcavation.ToolsDelaySeconds + 0.5);
+    }
+
     /// <summary>Where the current step's hint hand points on screen (its fingertip), once it is shown.</summary>
     public System.Numerics.Vector2 HandPoint
     {
@@ -68,13 +87,20 @@ public sealed class TutorialDriver(TestGame game)
         return false;
     }
 
-    /// <summary>Closes every alert on screen with its confirm button, the way a player reads them off.</summary>
+    /// <summary>The titles of the alerts read off so far, in the order they were answered.</summary>
+    public List<string> AlertsRead { get; } = [];
+
+    /// <summary>Closes every alert on screen with its confirm button, topmost first, the way a player reads them off.</summary>
     public void ReadAlerts()
     {
-        for (int i = 0; i < 5 && GameObject.FindObjectsOfType<PopUpWindow>().Any(w => !w.IsClosing); i++)
+        for (int i = 0; i < 5; i++)
         {
-            game.Panels.AnswerAlert(true);
+            game.Step(3);
+            if (GameObject.FindObjectsOfType<PopUpWindow>().LastOrDefault(w => !w.IsClosing) is not { } top) return;
+            AlertsRead.Add(top.popUpTitleText!.Text);
+            Host.ClickAt(top.confirmButton!.GetComponent<UiRect>()!.ScreenRect.Center);
             game.Step(30);
         }
+        Assert.Fail("alerts keep coming: " + string.Join(", ", AlertsRead));
     }
 }

@@ -1,3 +1,4 @@
+using Excavation;
 using Relicora.Engine;
 using static TutorialMechanicsController;
 
@@ -11,7 +12,14 @@ namespace Relicora.Game.Tests.Support;
 /// </summary>
 public sealed class TutorialPlaythrough(TestGame game)
 {
-    TutorialDriver Tutorial => new(game);
+    readonly TutorialDriver tutorial = new(game);
+    TutorialDriver Tutorial => tutorial;
+
+    /// <summary>The titles of the alerts the player has read off, in order.</summary>
+    public IReadOnlyList<string> AlertsRead => tutorial.AlertsRead;
+
+    /// <summary>The artifact the tutorial's dig turned up, once it is collected.</summary>
+    public DecorationSpec? DugArtifact { get; private set; }
     MuseumDriver Museum => game.Museum;
     MissionsDriver Missions => game.Missions;
 
@@ -29,24 +37,71 @@ public sealed class TutorialPlaythrough(TestGame game)
         (GameMechanics.DecorationRemoving, RemoveTheInfoBoard),
         (GameMechanics.StaffSecurity, HireAGuard),
         (GameMechanics.StaffJanitor, HireAJanitor),
+        (GameMechanics.SceneChange, OpenTheMap),
+        (GameMechanics.MapExpertHire, HireAnExpertForTheSite),
+        (GameMechanics.MapPaperwork, SkipThePaperworkAndTravel),
+        (GameMechanics.ExcavationScanner, ScanForTheArtifact),
+        (GameMechanics.ExcavationDigging, DigUpTheArtifact),
+        (GameMechanics.MapPinAbandon, AbandonTheEmptiedSite),
+        (GameMechanics.MapPinsRefresh, RefreshTheSites),
     ];
 
     /// <summary>Plays the step the saved progress stands on, checking it is the one expected and that it completes.</summary>
     public void Play(GameMechanics mechanic)
     {
-        var tutorial = Tutorial;
         var step = tutorial.Step;
         Assert.Equal(mechanic, tutorial.Gate.mechanicToIntroduce);
+        tutorial.GoToTheStepsScene();
         Steps.Single(s => s.Mechanic == mechanic).Play();
         Assert.True(step.IsCompleted, $"the {mechanic} step was played and did not complete");
         game.Step(2);
-        new TutorialDriver(game).ReadAlerts();
+        tutorial.ReadAlerts();
     }
 
-    /// <summary>Plays every step from the current one up to (not including) that one.</summary>
-    public void PlayUpTo(GameMechanics mechanic)
+    /// <summary>The museum tutorial's reward on the story page's finish panel; the globe tutorial follows.</summary>
+    public void CollectTheReward()
     {
-        while (Tutorial.Gate.mechanicToIntroduce != mechanic) Play(Tutorial.Gate.mechanicToIntroduce);
+        if (!Missions.IsOpen) Missions.Open();
+        Missions.CollectStory();
+        game.Step(2);
+        Tutorial.ReadAlerts();
+        // The next mission's page opens on its own; the player closes it to play on.
+        if (Missions.IsOpen) Missions.Close();
+    }
+
+    /// <summary>Plays on from the saved progress, collecting each tutorial's reward, until that step is the current one.</summary>
+    public void PlayUpTo(GameMechanics mechanic) => PlayWhile(() => tutorial.Gate.mechanicToIntroduce != mechanic);
+
+    /// <summary>Plays on from the saved progress to the end of both tutorials, and collects the last reward.</summary>
+    public void FinishTheTutorials() => PlayWhile(() => true);
+
+    void PlayWhile(Func<bool> more)
+    {
+        for (int guard = 0; guard < 40; guard++)
+        {
+            if (Missions.Story is not TutorialMission mission) return;
+            if (mission.CurrentStep is null) CollectTheReward();
+            else if (more()) Play(tutorial.Gate.mechanicToIntroduce);
+            else return;
+        }
+        Assert.Fail("the tutorials never came to an end");
+    }
+
+    /// <summary>Back in the museum from the map: the dug artifact picked from storage and put on display.</summary>
+    public DecorationBehaviour DisplayTheDugArtifact()
+    {
+        var spec = DugArtifact ?? throw new InvalidOperationException("Nothing was dug up.");
+        Museum.ReturnFromTheMap();
+        tutorial.ReadAlerts();
+        Museum.Press("ArtifactButton");
+        Museum.Press("ArtifactTab" + spec.category);
+        Museum.PickEntry(spec);
+        game.Step(2);
+        var held = Museum.Items.ActiveDecoration ?? throw new InvalidOperationException("The artifact's entry put nothing in hand.");
+        if (!Museum.Grid.CanPlaceDecoration(held)) Museum.DragItem(held, FreeCellFor(held));
+        Museum.Accept();
+        game.Step(3);
+        return held;
     }
 
     // ---- the museum ----------------------------------------------------------------------------
@@ -160,15 +215,24 @@ public sealed class TutorialPlaythrough(TestGame game)
         game.Step(2);
     }
 
+    /// <summary>The canopic jar on display.</summary>
+    public DecorationBehaviour Jar => Placed(TutorialStepTemplates.CanopicJarPath);
+
     void ChangeTheJarsStand()
     {
+        StartChangingTheJarsStand();
+        Museum.Accept();
+        game.Step(2);
+    }
+
+    /// <summary>The stand step up to the accept: the jar lifted and on the next stand.</summary>
+    public void StartChangingTheJarsStand()
+    {
         Tutorial.AskForHint();
-        var jar = Placed(TutorialStepTemplates.CanopicJarPath);
+        var jar = Jar;
         AssertHandOnItem(jar);
         Museum.LongPress(jar);
         Museum.Press("SkinRightButton");
-        Museum.Accept();
-        game.Step(2);
     }
 
     void RemoveTheInfoBoard()
@@ -196,6 +260,107 @@ public sealed class TutorialPlaythrough(TestGame game)
         game.Step(2);
         Tutorial.ReadAlerts();
         game.Panels.Back();
+        game.Step(2);
+    }
+
+    // ---- the globe and the dig ---------------------------------------------------------------------
+
+    GlobeDriver Globe => game.Globe;
+    DigDriver Dig => game.Dig;
+
+    Button SceneButton => GeneralCanvas.Instance!.SceneButtonRef!.ThisButtonRef!;
+
+    void OpenTheMap()
+    {
+        Tutorial.AskForHint();
+        Tutorial.AssertHandOn(SceneButton);
+        Globe.OpenMap();
+    }
+
+    GlobePinBehaviour TutorialPin => Globe.PinOf(game.Asset<SiteSpec>(TutorialStepTemplates.TutorialSitePath).Name);
+
+    void HireAnExpertForTheSite()
+    {
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        // The hint turns the globe to the site; the hand is on its pin once the turn is over.
+        game.Step(40);
+        var pin = TutorialPin;
+        Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
+        Globe.OpenSitePanelOf(pin);
+        int slot = Globe.Experts.currentExpertsSlots + 1;
+        Globe.UnlockSlot(slot);
+        Tutorial.ReadAlerts();
+        Globe.HireAnExpert(0, slot);
+        Tutorial.ReadAlerts();
+        Globe.AssignExpertInSlot(slot);
+        game.Step(2);
+    }
+
+    void SkipThePaperworkAndTravel()
+    {
+        if (Globe.SitePanelShown) Globe.CloseSitePanel();
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        var pin = TutorialPin;
+        Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
+        Globe.OpenSitePanelOf(pin);
+        Globe.SkipWithCrystals();
+        Tutorial.ReadAlerts();
+        Globe.GoToTheDig();
+        game.RunFor(LevelManagerExcavation.ToolsDelaySeconds + 0.5);
+    }
+
+    void ScanForTheArtifact()
+    {
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        Dig.Scan(5, 5, 0.5);
+    }
+
+    /// <summary>The digging step's first strikes: the shovel's first cell off the artifact's column.</summary>
+    public void StartDigging()
+    {
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        var artifact = Dig.Site.artifacts[0];
+        int before = Dig.Site.depthMap[5, 5];
+        Dig.Pick(DigDriver.RightTool[Dig.Site.groundArray[5, before, 5]]);
+        Dig.Strike(5, 5);
+        Assert.Equal(before + 1, Dig.Site.depthMap[5, 5]);
+        Assert.True(artifact.isCovered, "one strike uncovered the tutorial's artifact");
+    }
+
+    void DigUpTheArtifact()
+    {
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        var artifact = Dig.Site.artifacts[0];
+        DugArtifact = artifact.connectedArtifact;
+        Dig.DigTo(artifact, 5, 5);
+        Tutorial.ReadAlerts();
+        Dig.Tap(artifact);
+        Dig.Collect();
+        game.RunFor(ExcavatableArtifactBehaviour.ToStandSeconds + ExcavatableArtifactBehaviour.BackToDigSeconds + 0.2);
+        Tutorial.ReadAlerts();
+    }
+
+    void AbandonTheEmptiedSite()
+    {
+        Tutorial.AskForHint();
+        Tutorial.AssertHandOn(SceneButton);
+        Assert.True(game.Host.Click("SceneButton"), "the scene button is not on screen");
+        game.Panels.AnswerAlert(true);
+        game.WaitForScene(SceneNames.Map);
+        game.RunFor(1.0);
+    }
+
+    void RefreshTheSites()
+    {
+        Tutorial.AskForHint();
+        Tutorial.ReadAlerts();
+        Tutorial.AssertHandOn(Globe.Level.MapCanvasManagerRef!.refreshButton!);
+        Globe.RefreshPins();
         game.Step(2);
     }
 }
