@@ -75,18 +75,16 @@ public sealed class GlobeDriver(TestGame game)
         Host.Step(CameraMoveFrames);
     }
 
-    /// <summary>
-    /// Taps the pin until its site panel is open: a pin whose panel was closed is still the selected
-    /// site, and the first tap on it only clears that, so a player taps it a second time.
-    /// </summary>
+    /// <summary>Taps a pin the globe shows as it stands (it must face the player), which opens the site panel.</summary>
     public void OpenSitePanelOf(GlobePinBehaviour pin)
     {
         // A player taps only a pin on the near side of the globe (centred on the origin).
         var head = Vector3.Normalize(pin.pinRenderer!.Transform.Position);
         var eye = Vector3.Normalize(Camera.CameraRef!.Transform.Position);
         Assert.True(Vector3.Dot(head, eye) > 0.5f, $"the pin of {pin.siteData?.Name} is round the back of the globe");
+        // A closed panel leaves its pin selected, and the first tap on it only clears that.
+        if (ReferenceEquals(Sites.selectedSite, pin) && !SitePanelShown) TapPin(pin);
         TapPin(pin);
-        if (!SitePanelShown) TapPin(pin);
         Assert.True(SitePanelShown, $"tapping the pin of {pin.siteData?.Name} did not open the site panel");
     }
 
@@ -95,8 +93,7 @@ public sealed class GlobeDriver(TestGame game)
     {
         var pin = PinOf(siteAssetName);
         TurnGlobeTo(pin);
-        TapPin(pin);
-        Assert.True(SitePanelShown, $"tapping the pin of {siteAssetName} did not open the site panel");
+        OpenSitePanelOf(pin);
         return pin;
     }
 
