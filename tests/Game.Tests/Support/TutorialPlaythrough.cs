@@ -180,12 +180,30 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.AskForHint();
         Tutorial.AssertHandOn(Museum.Hud.decorationButtonRef!);
         Museum.Press("DecorationButton");
-        Museum.PickEntry(game.Asset<DecorationSpec>(TutorialStepTemplates.TrashBinPath));
+        var bin = game.Asset<DecorationSpec>(TutorialStepTemplates.TrashBinPath);
+        AssertEntryInReach(bin);
+        Museum.PickEntry(bin);
         game.Step(2);
-        var bin = Museum.Items.ActiveDecoration ?? throw new InvalidOperationException($"no bin in hand; money {game.Bank.Money}; log: {string.Join(" | ", game.Messages(LogLevel.Info).TakeLast(15))}");
-        if (!Museum.Grid.CanPlaceDecoration(bin)) Museum.DragItem(bin, FreeCellFor(bin));
+        var held = Museum.Items.ActiveDecoration ?? throw new InvalidOperationException($"no bin in hand; money {game.Bank.Money}; log: {string.Join(" | ", game.Messages(LogLevel.Info).TakeLast(15))}");
+        if (!Museum.Grid.CanPlaceDecoration(held)) Museum.DragItem(held, FreeCellFor(held));
         Museum.Accept();
         game.Step(2);
+    }
+
+    /// <summary>The step's entry, pulsing, where a press reaches it in the list without any scrolling.</summary>
+    void AssertEntryInReach(DecorationSpec spec)
+    {
+        game.Step(2);
+        var entry = Museum.Inventory.DisplayList.Single(e => e.DecorationSpec?.ItemGuid == spec.ItemGuid).GetComponent<UiRect>()!;
+        var hit = game.Host.Context.Ui.Raycast(entry.ScreenRect.Center);
+        Assert.True(hit is not null && Within(hit.Transform, entry.Transform), $"the list opens with the {spec.Name} out of reach (under {hit?.GameObject.Name ?? "nothing"})");
+    }
+
+    static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     void PlaceTheJar()
@@ -193,10 +211,12 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.AskForHint();
         Tutorial.AssertHandOn(Museum.Hud.artifactButtonRef!);
         Museum.Press("ArtifactButton");
-        Museum.PickEntry(game.Asset<DecorationSpec>(TutorialStepTemplates.CanopicJarPath));
+        var jar = game.Asset<DecorationSpec>(TutorialStepTemplates.CanopicJarPath);
+        AssertEntryInReach(jar);
+        Museum.PickEntry(jar);
         game.Step(2);
-        var jar = Museum.Items.ActiveDecoration!;
-        if (!Museum.Grid.CanPlaceDecoration(jar)) Museum.DragItem(jar, FreeCellFor(jar));
+        var held = Museum.Items.ActiveDecoration!;
+        if (!Museum.Grid.CanPlaceDecoration(held)) Museum.DragItem(held, FreeCellFor(held));
         Museum.Accept();
         game.Step(2);
     }
