@@ -143,7 +143,7 @@ public sealed class ExcavationPinUI : BaseUI
         expertsPanelRef?.GameObject.SetActive(false);
         ongoingUIPanel?.SetActive(true);
         if (assignedExpertText is not null) assignedExpertText.Text = expert.expertName;
-        pin.StartPaperwork(PaperworkDuration.Seconds(DisplayedArtifacts.Count()));
+        pin.StartPaperwork(PaperworkDuration.Seconds(GeneralCanvas.Instance?.StatisticsPanelRef?.GetArtifactCount() ?? 0));
         RefreshExcavationSiteUI();
         return true;
     }

@@ -54,7 +54,7 @@ public sealed class SitePinsManager : Component
     }
 
     /// <summary>The record's value check: no empty entries and one state per site.</summary>
-    static void Check(SitePinsManagerState state, RecordRepairs repairs)
+    public static void Check(SitePinsManagerState state, RecordRepairs repairs)
     {
         var entries = state.excavationSiteStates ??= [];
         var seen = new HashSet<Guid>();

@@ -242,24 +242,28 @@ public sealed class MissionsManager : Component
     /// A tutorial mission joins the story list beside what runs, and the missions panel opens on
     /// its story page, at its start and at every restore while it runs.
     /// </summary>
-    public Mission InitAndStartTutorialMission(MissionData missionToStart, int progressValue)
+    public TutorialMission InitAndStartTutorialMission(MissionData missionToStart, int progressValue)
     {
-        var mission = CreateTutorialMission(missionToStart);
+        var mission = new TutorialMission(missionToStart);
         currentStoryMissions.Add(mission);
         mission.SetCompletionValue(progressValue, false);
         mission.BindEvent();
-        GameManagerRC.Instance?.HideCurrentUIPanel();
-        if (missionUi is not null)
-        {
-            missionUi.SetPanelVisibility(true);
-            missionUi.SetStoryMissionUI();
-        }
+        // Started on the splash, the panel would close with the scene change: it opens in the first level scene instead.
+        if (missionRebindScenesWhiteList.Contains(scenes?.ActiveScene?.Name)) OpenStoryPage();
+        else storyPageOwed = true;
         SaveStoryMissionsProgress();
         return mission;
     }
 
-    /// <summary>How a tutorial mission is made; it runs as a plain mission until it has steps of its own.</summary>
-    public Func<MissionData, Mission> CreateTutorialMission { get; set; } = data => new Mission(data);
+    bool storyPageOwed;
+
+    void OpenStoryPage()
+    {
+        GameManagerRC.Instance?.HideCurrentUIPanel();
+        if (missionUi is null) return;
+        missionUi.SetPanelVisibility(true);
+        missionUi.SetStoryMissionUI();
+    }
 
     public void RemoveMission(Mission missionToRemove)
     {
@@ -345,16 +349,19 @@ public sealed class MissionsManager : Component
     void RebindCurrentMissionsEvents(Scene scene, LoadSceneMode mode)
     {
         if (!missionRebindScenesWhiteList.Contains(scene.Name)) return;
+        if (storyPageOwed)
+        {
+            storyPageOwed = false;
+            StartRoutine(AfterOneFrame(OpenStoryPage));
+        }
         foreach (var mission in currentStoryMissions.ToArray())
         {
             mission.BindEvent();
-            if (mission.MissionData.isTutorialMission) StartRoutine(AfterOneFrame(() => OnTutorialRebound.Invoke(mission)));
+            // The new scene's objects start first, so the hint finds what it points at.
+            if (mission is TutorialMission tutorial) StartRoutine(AfterOneFrame(tutorial.ReshowHintForFirstIncompleteObjective));
         }
         foreach (var mission in currentDailyMissions.ToArray()) mission.BindEvent();
     }
-
-    /// <summary>Raised one frame after a tutorial mission was bound in a newly loaded level scene: its hint may come back.</summary>
-    public readonly GameEvent<Mission> OnTutorialRebound = new();
 
     static IEnumerator AfterOneFrame(Action action)
     {

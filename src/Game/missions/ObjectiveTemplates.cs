@@ -65,6 +65,8 @@ public static class ObjectiveTemplates
         // The variants the shipped missions use; each reads its asset when the behaviour is made.
         Variant<ObjectiveBuyUpgrade>(templates, "CheaperPainting",
             b => b.upgradeData = Resources.Load<UpgradeData>("Upgrades/Museum/Building/CheaperPainting"));
+        Variant<ObjectiveBuyUpgrade>(templates, "CheaperDecorations",
+            b => b.upgradeData = Resources.Load<UpgradeData>("Upgrades/Museum/Decorations/CheaperDecorations"));
         Variant<ObjectiveSpecificTypeArtifactPlaced>(templates, "Egypt", b => b.requiredCategory = ArtifactCategory.Egypt);
         Variant<ObjectiveVisitExcavationSiteOfType>(templates, "Tropical",
             b => b.requredEnvironmentType = Resources.Load<SiteEnvironmentData>("ExcavationSites/Environments/Tropical"));

@@ -18,10 +18,9 @@ public sealed class GeneralCanvas : Component
     public Button? authenticationButtonRef;
 
     public MissionUI? missionPanelRef;
-    // The statistics panel is typed by its base until it exists; the HUD needs no more of it.
     public PreferencesUI? preferencesPanelRef;
     public AuthenticationUI? authenticationPanelRef;
-    public BaseUI? statisticsPanelRef;
+    public StatisticsUI? statisticsPanelRef;
     public UpgradesUI? upgradesPanelRef;
     public Button? upgradesButtonRef;
 
@@ -40,7 +39,7 @@ public sealed class GeneralCanvas : Component
     public Button? MissionButtonRef => missionButtonRef;
     public Button? AuthenticationButtonRef => authenticationButtonRef;
     public AuthenticationUI? AuthenticationPanelRef => authenticationPanelRef;
-    public BaseUI? StatisticsPanelRef => statisticsPanelRef;
+    public StatisticsUI? StatisticsPanelRef => statisticsPanelRef;
     public UpgradesUI? UpgradesPanelRef => upgradesPanelRef;
     public Button? UpgradesButtonRef => upgradesButtonRef;
     public CurrencyParticlesController? CurrencyParticlesController => currencyParticlesController;

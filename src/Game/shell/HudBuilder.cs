@@ -3,7 +3,7 @@ using Relicora.Engine;
 
 /// <summary>
 /// Builds the persistent HUD: the currency counters and the exchange at the top left, the
-/// missions and upgrades buttons at the top right, the scene button in the bottom corner, the
+/// missions, upgrades and statistics buttons at the top right, the scene button in the bottom corner, the
 /// layer its panels are built on, the flying currency icons' layer and the fade overlay.
 /// </summary>
 public static class HudBuilder
@@ -47,13 +47,15 @@ public static class HudBuilder
 
         var missions = SideButton(hud, "MissionButton", HudIcons.Missions, "General/hud_missions", 0);
         var upgradesButton = SideButton(hud, "UpgradesButton", HudIcons.Upgrades, "General/hud_upgrades", 1);
-        var account = SideButton(hud, "AuthenticationButton", HudIcons.Account, "General/hud_account", 2);
+        var statisticsButton = SideButton(hud, "StatisticsButton", HudIcons.Statistics, "General/hud_statistics", 2);
+        var account = SideButton(hud, "AuthenticationButton", HudIcons.Account, "General/hud_account", 3);
         var sceneButton = BuildSceneButton(hud);
 
         // The HUD's panels draw over every scene canvas, whichever scene is loaded.
         var panels = CanvasLayers.AddLayer(canvas.Transform, PanelLayerName, CanvasLayers.HudPanels);
         var upgrades = UpgradesPanelBuilder.Build(panels);
         var missionPanel = MissionPanelBuilder.Build(panels);
+        var statistics = StatisticsPanelBuilder.Build(panels);
 
         var flyingIcons = CanvasLayers.AddLayer(canvas.Transform, FlyingIconsLayerName, CanvasLayers.FlyingIcons);
         var fade = BuildFade(canvas.Transform);
@@ -74,6 +76,7 @@ public static class HudBuilder
             g.missionPanelRef = missionPanel;
             g.authenticationButtonRef = account;
             g.upgradesPanelRef = upgrades;
+            g.statisticsPanelRef = statistics;
             g.upgradesButtonRef = upgradesButton;
             g.currencyParticlesController = particles;
             g.moneyButton = money.Button;
@@ -85,6 +88,7 @@ public static class HudBuilder
         missions.OnClick.AddListener(() => general.missionPanelRef?.EnableMissionUI());
         account.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.AuthenticationPanelRef));
         upgradesButton.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.UpgradesPanelRef));
+        statisticsButton.OnClick.AddListener(() => GeneralCanvas.TogglePanel(general.StatisticsPanelRef));
         return general;
     }
 

@@ -7,6 +7,7 @@ public static class HudIcons
     public const string Missions = "icon_hud_missions";
     public const string Upgrades = "icon_hud_upgrades";
     public const string Account = "icon_hud_account";
+    public const string Statistics = "icon_hud_statistics";
     public const string ArrowRight = "icon_arrow_right";
 
     static readonly Color Parchment = InterfacePalette.Parchment;
@@ -20,6 +21,7 @@ public static class HudIcons
         sprites.Register(Missions, DrawScroll);
         sprites.Register(Upgrades, DrawUpArrows);
         sprites.Register(Account, DrawPerson);
+        sprites.Register(Statistics, DrawBarChart);
         sprites.Register(ArrowRight, DrawArrowRight);
     }
 
@@ -48,6 +50,15 @@ public static class HudIcons
     {
         painter.FillCircle(r.PointAt(0.5f, 0.34f), r.Width * 0.19f, Deep * tint);
         painter.FillRoundedRect(r.Part(0.18f, 0.6f, 0.64f, 0.34f), r.Width * 0.16f, Deep * tint);
+    }
+
+    // Three rising bars on a base line: the museum's figures.
+    static void DrawBarChart(IUiPainter painter, Rect r, Color tint)
+    {
+        painter.FillRoundedRect(r.Part(0.14f, 0.52f, 0.18f, 0.36f), r.Width * 0.03f, Deep * tint);
+        painter.FillRoundedRect(r.Part(0.41f, 0.34f, 0.18f, 0.54f), r.Width * 0.03f, Deep * tint);
+        painter.FillRoundedRect(r.Part(0.68f, 0.14f, 0.18f, 0.74f), r.Width * 0.03f, Seal * tint);
+        painter.FillRect(r.Part(0.08f, 0.88f, 0.84f, 0.06f), Ink * tint);
     }
 
     static void DrawArrowRight(IUiPainter painter, Rect r, Color tint)

@@ -54,6 +54,10 @@ public static class InterfacePalette
     public static readonly Color Denim = Color.FromHex("#3F7FA0");
     public static readonly Color DeepDenim = Color.FromHex("#2D5E7A");
 
+    // The statistics' figures: at or above their floor, and below it.
+    public static readonly Color FigureGood = Color.FromHex("#00FF00");
+    public static readonly Color FigureBad = Color.FromHex("#FF0000");
+
     // The coin of money and the crystal.
     public static readonly Color CoinRim = Color.FromHex("#9C6A17");
     public static readonly Color CoinFace = Color.FromHex("#F4C24F");

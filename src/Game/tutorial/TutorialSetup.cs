@@ -8,5 +8,6 @@ public static class TutorialSetup
         TutorialIcons.Register(context.Ui.Sprites);
         CameraTutorialTemplate.Register(context.Templates);
         HintTemplates.Register(context.Templates);
+        TutorialStepTemplates.Register(context.Templates);
     }
 }

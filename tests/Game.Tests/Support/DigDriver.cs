@@ -162,15 +162,24 @@ public sealed class DigDriver(TestGame game)
     {
         for (int guard = 0; guard < 64; guard++)
         {
-            int depth = Site.depthMap[x, z];
-            var kind = Site.groundArray[x, depth, z];
-            if (kind == GroundLayer.Invincible) return;
-            string tool = RightTool[kind];
-            if (Tools.currentToolTab != Tab(tool)) Pick(tool);
-            Strike(x, z);
-            Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z})");
+            if (TopOf(x, z) == GroundLayer.Invincible) return;
+            DigTopCell(x, z);
         }
         Assert.Fail($"column ({x}, {z}) never reached its invincible row");
+    }
+
+    /// <summary>The kind of ground at the top of column (x, z).</summary>
+    public GroundLayer TopOf(int x, int z) => Site.groundArray[x, Site.depthMap[x, z], z];
+
+    /// <summary>Digs the top cell of column (x, z) with the tool it asks for.</summary>
+    public void DigTopCell(int x, int z)
+    {
+        int depth = Site.depthMap[x, z];
+        var kind = TopOf(x, z);
+        string tool = RightTool[kind];
+        if (Tools.currentToolTab != Tab(tool)) Pick(tool);
+        Strike(x, z);
+        Assert.True(Site.depthMap[x, z] == depth + 1, $"the {tool} did not dig the {kind} cell at ({x}, {depth}, {z}) durability {Tab(tool).CurrentDurability} diggable {Site.CellCanBeDiggedCheck(x, depth, z)} log " + string.Join(" | ", game.Context.Log.Entries.TakeLast(4).Select(e => e.Message)));
     }
 
     /// <summary>The window point where the camera shows a world point.</summary>

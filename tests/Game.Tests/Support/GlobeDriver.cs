@@ -80,6 +80,8 @@ public sealed class GlobeDriver(TestGame game)
     {
         var pin = PinOf(siteAssetName);
         TurnGlobeTo(pin);
+        // A closed panel leaves its pin selected, and the first tap on it only clears that.
+        if (ReferenceEquals(Sites.selectedSite, pin) && !SitePanelShown) TapPin(pin);
         TapPin(pin);
         Assert.True(SitePanelShown, $"tapping the pin of {siteAssetName} did not open the site panel");
         return pin;

@@ -9,7 +9,9 @@ namespace Relicora.Game.Tests.Support;
 /// </summary>
 public sealed class MissionsDriver(TestGame game)
 {
-    public static readonly Guid MuseumTutorial = new("a6324e07-206e-4804-b91e-63dddff4d684");
+    public static readonly Guid MuseumTutorial = new("45c551c7-e8bb-50e9-af76-a683d684f80e");
+
+    public static readonly Guid GlobeTutorial = new("a6324e07-206e-4804-b91e-63dddff4d684");
 
     HeadlessHost Host => game.Host;
 
@@ -28,9 +30,20 @@ public sealed class MissionsDriver(TestGame game)
         [.. Panel.singleMissionsContentPanel!.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
             .Select(g => g.GetComponent<DailyMissionLineController>()!)];
 
-    /// <summary>A record saying the museum tutorial was collected: the next start runs its successor.</summary>
-    public static void WriteTutorialCollected() =>
-        SaveSystem.Save(new MissionsManagerState { missions = [], lastCompletedStoryMission = GuidText.Format(MuseumTutorial) });
+    /// <summary>The last mission of the story chain; nothing follows it.</summary>
+    public static readonly Guid LastStoryMission = new("a31664c5-6cd8-5815-8f0f-90cf8db964bf");
+
+    /// <summary>A record saying the last tutorial mission was collected: the next start runs its successor.</summary>
+    public static void WriteTutorialCollected() => WriteCollected(GlobeTutorial);
+
+    internal static void WriteStoryAtStart(TestGameBuilder.Story story)
+    {
+        if (story == TestGameBuilder.Story.PastTheTutorial) WriteCollected(GlobeTutorial);
+        else if (story == TestGameBuilder.Story.Finished) WriteCollected(LastStoryMission);
+    }
+
+    static void WriteCollected(Guid mission) =>
+        SaveSystem.Save(new MissionsManagerState { missions = [], lastCompletedStoryMission = GuidText.Format(mission) });
 
     public void Open()
     {

@@ -26,6 +26,14 @@ public sealed class MuseumDriver(TestGame game)
     public DecorationManager Items => Level.DecorationManagerRef!;
     public NpcManager Characters => Level.NpcManagerRef!;
     public Bus Bus => Characters.bus!;
+    public CashRegister Register => Level.CashRegisterRef!;
+    public AccountantController Accountant => Level.AccountantControllerRef!;
+
+    /// <summary>Taps the cash register's badge by the door.</summary>
+    public void CollectCash() => Press(CashRegisterBuilder.ButtonName);
+
+    /// <summary>Plays until the visitors' reachable artifacts are counted: the walking grid is rebuilt a frame after the start.</summary>
+    public void WaitForArtifactsCounted() => game.Step(3);
 
     /// <summary>Every visitor in the scene, also those that have left the museum and are on their way off.</summary>
     public List<VisitorNpcBehaviour> Visitors() => [.. GameObject.FindObjectsOfType<VisitorNpcBehaviour>().Where(v => v)];
@@ -76,15 +84,38 @@ public sealed class MuseumDriver(TestGame game)
         Assert.True(Hud.IsConstructionPanelShown);
     }
 
-    /// <summary>Opens the construction bar and presses one of its tools.</summary>
+    /// <summary>Opens the construction bar (unless it is open) and presses one of its tools.</summary>
     public void StartTool(string toolButton)
     {
-        OpenConstructionBar();
+        if (!Hud.IsConstructionPanelShown) OpenConstructionBar();
         Press(toolButton);
     }
 
     /// <summary>Presses the listed entry of that item in the build inventory, by its asset name.</summary>
-    public void PickEntry(BaseSpec spec) => Press(InventoryItemButtonBase.ObjectNamePrefix + spec.Name);
+    public void PickEntry(BaseSpec spec)
+    {
+        string name = InventoryItemButtonBase.ObjectNamePrefix + spec.Name;
+        ScrollListTo(name);
+        Press(name);
+    }
+
+    /// <summary>Turns the wheel over the inventory's list until the entry shows whole inside it (a list longer than the screen hides its last entries).</summary>
+    void ScrollListTo(string entry)
+    {
+        if (Inventory.inventoryScrollView is not { } list || Host.FindRect(entry) is not { } rect) return;
+        var view = (list.Viewport ?? list.Rect).ScreenRect;
+        for (int notch = 0; notch < 40; notch++)
+        {
+            var shown = rect.ScreenRect;
+            bool below = shown.Bottom > view.Bottom, above = shown.Y < view.Y;
+            bool right = shown.Right > view.Right, left = shown.X < view.X;
+            if (!below && !above && !right && !left) return;
+            Host.Input.MovePointer(view.Center);
+            Host.Input.Scroll(below || right ? -1f : 1f);
+            Host.Step();
+        }
+        Assert.Fail($"scrolling the inventory never brought {entry} into view");
+    }
 
     /// <summary>The floor painter with a floor picked from the inventory: the first one listed.</summary>
     public FloorSpec StartPaintingFloor()
@@ -188,6 +219,33 @@ public sealed class MuseumDriver(TestGame game)
         item.Transform.Position = Grid.GetDecorationPosWorldSpace(item);
         Host.Step(1);
         return item;
+    }
+
+    /// <summary>
+    /// Opens the build inventory with its bar button, picks the item on its tab, drags the new item
+    /// to the cell and accepts it there; returns the placed item.
+    /// </summary>
+    public DecorationBehaviour PlaceFromInventory(string barButton, string tab, DecorationSpec spec, CellIndex cell)
+    {
+        Press(barButton);
+        Press(tab);
+        PickEntry(spec);
+        Host.Step(2);
+        var held = Items.ActiveDecoration ?? throw new InvalidOperationException($"picking {spec.Name} put nothing in hand");
+        DragItem(held, cell);
+        Accept();
+        Host.Step(3);
+        Assert.True(Items.ActiveDecoration is null,
+            $"{spec.Name} was not accepted at {held.cellIndex.x}, {held.cellIndex.y}: " + string.Join(" | ", game.Context.Log.Entries.TakeLast(5).Select(e => e.Message)));
+        return held;
+    }
+
+    /// <summary>Taps the expansion tool's add marker on the lawn block with that centre cell.</summary>
+    public void TapExpansionMarker(CellIndex block)
+    {
+        var marker = Grid.GetCell(block).addingButtonRef;
+        Assert.True(marker is { ActiveSelf: true }, $"the block at {block.x}, {block.y} shows no add marker");
+        Tap(ScreenOf(marker!.Transform.Position));
     }
 
     /// <summary>Holds the item on the cell and accepts it there.</summary>

@@ -68,6 +68,21 @@ public sealed class PanelDriver(TestGame game)
         return Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>(), w => !w.IsClosing);
     }
 
+    /// <summary>Closes every alert on screen with its okay button, the topmost first.</summary>
+    public void DismissAlerts()
+    {
+        for (int guard = 0; guard < 16; guard++)
+        {
+            Host.Step(AlertOpeningFrames);
+            var top = GameObject.FindObjectsOfType<PopUpWindow>().LastOrDefault(w => !w.IsClosing);
+            if (top is null) return;
+            // The newest alert lies on top, so the press at its okay button reaches it and no other.
+            Host.ClickAt(top.confirmButton!.GetComponent<UiRect>()!.ScreenRect.Center);
+            Host.Step(AfterAnswerFrames);
+        }
+        Assert.Fail("alerts kept opening: " + string.Join(", ", AlertTitles));
+    }
+
     /// <summary>Answers the open alert with its confirm or its cancel button, and lets the answer play out.</summary>
     public void AnswerAlert(bool okay)
     {

@@ -37,7 +37,9 @@ public sealed class TestGame : IDisposable
         try
         {
             Host = CreateHost();
-            if (plan.TutorialDone) MissionsDriver.WriteTutorialCollected();
+            // Only a game with its missions reads the story's record; the others find the folder as it was.
+            if (plan.Setups.Contains(TestSetups.WholeGame) && !Path.Exists(RecordPath(SaveNames.MissionsManagerState)))
+                MissionsDriver.WriteStoryAtStart(plan.StoryAtStart);
             built = true;
         }
         finally

@@ -127,21 +127,43 @@ public sealed class TestGameBuilder
         return this;
     }
 
-    internal bool TutorialDone { get; private set; }
+    /// <summary>Where the story stands when the game starts.</summary>
+    internal enum Story
+    {
+        /// <summary>A new player: the tutorial runs from its first step.</summary>
+        New,
+        /// <summary>Both tutorial missions collected: the story's next mission runs.</summary>
+        PastTheTutorial,
+        /// <summary>Every story mission collected: no story mission runs, no tutorial gate hides a button.</summary>
+        Finished,
+    }
 
     /// <summary>
-    /// A player who has been through the tutorials: the camera tutorial is seen and the museum
-    /// tutorial collected, so its successor is the running story mission and the dig draws real sites.
+    /// Unless a test asks otherwise the story is finished, so a test of one part of the game meets no
+    /// tutorial gate and no mission alert; a data folder that holds a missions record of its own keeps it.
+    /// </summary>
+    internal Story StoryAtStart { get; private set; } = Story.Finished;
+
+    /// <summary>
+    /// A player who has been through the tutorials: the camera tutorial is seen and both tutorial
+    /// missions collected, so the story's next mission runs and the dig draws real sites.
     /// </summary>
     public TestGameBuilder PastTheTutorial()
     {
-        TutorialDone = true;
+        StoryAtStart = Story.PastTheTutorial;
         var earlier = StoredSettings;
         StoredSettings = s =>
         {
             earlier?.Invoke(s);
             s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue);
         };
+        return this;
+    }
+
+    /// <summary>A new player's game: the tutorial missions run from their first step, as after a first install.</summary>
+    public TestGameBuilder InTheTutorial()
+    {
+        StoryAtStart = Story.New;
         return this;
     }
 

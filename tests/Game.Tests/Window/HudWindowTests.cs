@@ -21,6 +21,8 @@ public class HudWindowTests
     {
         using var folder = new TempFolder();
         string shot = Path.Combine(folder.Path, "hud.png");
+        // A player past the story: a new player's first museum opens under the tutorial's missions panel.
+        using (TestGame.Create().WithDataFolder(folder).Build()) { }
 
         var (exit, output) = VirtualDisplay.RunGame(
             $"--screenshot {shot} --frames {FramesToMuseum} --data-dir {Path.Combine(folder.Path, "data")}", TimeSpan.FromMinutes(2));

@@ -9,18 +9,11 @@ public sealed class MissionPanelTests
     [Fact]
     public void The_first_two_story_missions_are_completed_by_playing_them()
     {
-        using var game = TestGame.Create().WithStoredSettings(s => s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue))
-            .StartingIn(SceneNames.Museum).Start();
+        // The tutorial missions are played through in the tutorial's own tests; the story goes on from them.
+        using var game = TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();
         var missions = game.Missions;
 
-        // The tutorial's one task: open the missions list with its button.
         missions.Open();
-        Assert.Equal("All tasks done!", Assert.Single(game.Panels.AlertTitles));
-        game.Panels.AnswerAlert(okay: true);
-        Assert.Equal(Mission.State.Completed, missions.Story.CurrentState);
-        int money = game.Bank.Money;
-        missions.CollectStory();
-        Assert.Equal(money + 150, game.Bank.Money);
         Assert.Equal("The first exhibit", missions.Panel.titleText!.Text);
         Assert.Equal(2, missions.Panel.ObjectiveLines.Count(l => l.GameObject.ActiveSelf));
         missions.Close();

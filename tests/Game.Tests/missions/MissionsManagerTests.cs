@@ -19,7 +19,7 @@ public sealed class MissionsManagerTests
     [Fact]
     public void A_new_game_runs_the_museum_tutorial_with_three_daily_slots_due_a_day_later()
     {
-        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        using var game = TestGame.Create().InTheTutorial().StartingIn(SceneNames.Museum).Start();
         var manager = game.Missions.Manager;
         Assert.Equal(MissionsDriver.MuseumTutorial, game.Missions.Story.MissionData.ItemGuid);
         Assert.Empty(manager.currentDailyMissions);
@@ -47,8 +47,8 @@ public sealed class MissionsManagerTests
         var hall = game.Asset<MissionData>(DressTheHall);
         var state = record switch
         {
-            "unknown mission" => new MissionsManagerState { missions = [new MissionState { missionId = Guid.NewGuid() }], lastCompletedStoryMission = GuidText.Format(MissionsDriver.MuseumTutorial) },
-            "completed, not collected" => new MissionsManagerState { missions = [Entry(exhibit, 1, 1)], lastCompletedStoryMission = GuidText.Format(MissionsDriver.MuseumTutorial) },
+            "unknown mission" => new MissionsManagerState { missions = [new MissionState { missionId = Guid.NewGuid() }], lastCompletedStoryMission = GuidText.Format(MissionsDriver.GlobeTutorial) },
+            "completed, not collected" => new MissionsManagerState { missions = [Entry(exhibit, 1, 1)], lastCompletedStoryMission = GuidText.Format(MissionsDriver.GlobeTutorial) },
             "collected, still listed" => new MissionsManagerState { missions = [Entry(exhibit, 1, 1)], lastCompletedStoryMission = GuidText.Format(exhibit.ItemGuid) },
             _ => new MissionsManagerState { missions = [Entry(hall, 1)], lastCompletedStoryMission = GuidText.Format(exhibit.ItemGuid) },
         };

@@ -172,7 +172,13 @@ public sealed class ObjectiveBehaviourTests
         pins.OnSiteAbandoned.Invoke(1, pins);
 
         AssertCounts(rows, bound);
-        Assert.Equal(2, game.Panels.AlertTitles.Count(t => t == "Tutorial complete"));
+        // Refreshes that leave the far target unmet are ordinary play: the closing alert waits for the completing one.
+        Assert.DoesNotContain("Tutorial complete", game.Panels.AlertTitles);
+        var last = Bind(Kind<ObjectivePinsRefreshedTurorial>());
+        last.SetCompletionValue(FarTarget - 1, false);
+        pins.OnPinsRefreshed.Invoke(1, null);
+        pins.OnPinsRefreshed.Invoke(1, null);
+        Assert.Single(game.Panels.AlertTitles, "Tutorial complete");
         Assert.Contains("ObjectiveAnyArtifactPlaced does not have a DecorationManager in this scene. No event is registered", game.Messages(LogLevel.Info));
     }
 

@@ -59,16 +59,14 @@ internal sealed class InstancedLitShader : IDisposable
         }
         """;
 
-    readonly int viewProjectionLoc, lightDirectionLoc, lightColorLoc, ambientColorLoc, lightingDetailLoc;
+    readonly int viewProjectionLoc;
+    readonly LightingUniforms lighting;
 
     InstancedLitShader(Shader shader)
     {
         Shader = shader;
+        lighting = new LightingUniforms(shader);
         viewProjectionLoc = Rl.GetShaderLocation(shader, "viewProjection");
-        lightDirectionLoc = Rl.GetShaderLocation(shader, "lightDirection");
-        lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
-        ambientColorLoc = Rl.GetShaderLocation(shader, "ambientColor");
-        lightingDetailLoc = Rl.GetShaderLocation(shader, "lightingDetail");
     }
 
     public Shader Shader { get; }
@@ -85,13 +83,8 @@ internal sealed class InstancedLitShader : IDisposable
         return new InstancedLitShader(shader);
     }
 
-    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, LightingDetail detail)
-    {
-        Rl.SetShaderValue(Shader, lightingDetailLoc, (int)detail, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
-    }
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, LightingDetail detail) =>
+        lighting.Set(Shader, direction, color, ambient, detail);
 
     /// <summary>Makes the shader current with the camera's matrix (ours, row-vector, view times projection).</summary>
     public void Begin(Matrix4x4 viewProjection)

@@ -65,16 +65,14 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int lightDirectionLoc, lightColorLoc, ambientColorLoc, emissionColorLoc, lightingDetailLoc;
+    readonly int emissionColorLoc;
+    readonly LightingUniforms lighting;
 
     LitShader(Shader shader)
     {
         Shader = shader;
-        lightDirectionLoc = Rl.GetShaderLocation(shader, "lightDirection");
-        lightColorLoc = Rl.GetShaderLocation(shader, "lightColor");
-        ambientColorLoc = Rl.GetShaderLocation(shader, "ambientColor");
+        lighting = new LightingUniforms(shader);
         emissionColorLoc = Rl.GetShaderLocation(shader, "emissionColor");
-        lightingDetailLoc = Rl.GetShaderLocation(shader, "lightingDetail");
     }
 
     public Shader Shader { get; }
@@ -92,13 +90,8 @@ internal sealed class LitShader : IDisposable
         return new LitShader(shader);
     }
 
-    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, LightingDetail detail)
-    {
-        Rl.SetShaderValue(Shader, lightingDetailLoc, (int)detail, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
-    }
+    public void SetLighting(Vector3 direction, Vector3 color, Vector3 ambient, LightingDetail detail) =>
+        lighting.Set(Shader, direction, color, ambient, detail);
 
     public void SetEmission(Vector3 emission) => Rl.SetShaderValue(Shader, emissionColorLoc, emission, ShaderUniformDataType.Vec3);
 

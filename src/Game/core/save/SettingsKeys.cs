@@ -35,6 +35,9 @@ public static class SettingsKeys
     public const string TutorialFinished = "TutorialFinished";
     public const string TutorialFinishedValue = "True";
 
+    /// <summary>int 1 once the tutorial's crystal top-up on the globe was taken; read by presence only.</summary>
+    public const string TutorialCrystalTopUpGiven = "tutorialCrystalTopUpGiven";
+
     /// <summary>string, read by the account panel; nothing writes it.</summary>
     public const string Username = "username";
 

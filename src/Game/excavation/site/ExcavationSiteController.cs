@@ -53,7 +53,8 @@ public sealed class ExcavationSiteController : Component
     public int artifactsAmount;
     public int crystalsAmount;
     public int goldAmount;
-    public string tutorialMissionId = "a6324e07-206e-4804-b91e-63dddff4d684";
+    public const string TutorialMissionGuid = "a6324e07-206e-4804-b91e-63dddff4d684";
+    public string tutorialMissionId = TutorialMissionGuid;
 
     SiteGround ground = SiteGround.None;
     readonly Dictionary<(int X, int Y, int Z), ExcvavationCell> cells = new();

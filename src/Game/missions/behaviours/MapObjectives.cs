@@ -27,7 +27,10 @@ public sealed class ObjectiveAbandonSite : MapObjective
     protected override bool Subscribe() => Listen(Pins?.OnSiteAbandoned);
 }
 
-/// <summary>The tutorial's last step: every refresh counts and then shows the end-of-tutorial alert.</summary>
+/// <summary>
+/// The tutorial's last step: every refresh counts, and the refresh that completes the step then shows
+/// the end-of-tutorial alert (once; later refreshes are ordinary play).
+/// </summary>
 public sealed class ObjectivePinsRefreshedTurorial : MapObjective
 {
     public const string FinishTitleTerm = "Missions/Tutorial/finish_title";
@@ -43,9 +46,15 @@ public sealed class ObjectivePinsRefreshedTurorial : MapObjective
         return true;
     }
 
-    void ShowFinalTutorialPopUp(int count, object? context) =>
+    bool finishShown;
+
+    void ShowFinalTutorialPopUp(int count, object? context)
+    {
+        if (finishShown || connectedCompletable is not Objective { IsCompleted: true }) return;
+        finishShown = true;
         PopUpManager.Instance?.ShowAlert(Localization.Get(FinishTitleTerm), Localization.Get(FinishDescriptionTerm), null, null,
             PopUpManager.DefaultOkButtonName, PopUpManager.DefaultCancelButtonName);
+    }
 
     protected override void OnDestroy()
     {

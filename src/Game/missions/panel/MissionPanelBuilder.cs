@@ -43,6 +43,7 @@ public static class MissionPanelBuilder
         BuildDailyPage(window, ui, theme);
 
         ui.objectiveLinePrefab = Templates.Get(MissionPanelTemplates.ObjectiveLine);
+        ui.tutorialObjectiveLinePrefab = Templates.Get(MissionPanelTemplates.TutorialObjectiveLine);
         ui.dailyMissionLinePrefab = Templates.Get(MissionPanelTemplates.DailyMissionLine);
         ui.decorationRewardTabPrefab = Templates.Get(MissionPanelTemplates.RewardTabTemplate);
         frame.Root.SetActive(false);

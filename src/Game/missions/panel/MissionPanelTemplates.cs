@@ -5,6 +5,7 @@ using Relicora.Engine;
 public static class MissionPanelTemplates
 {
     public const string ObjectiveLine = "Missions/ObjectiveLine";
+    public const string TutorialObjectiveLine = "Missions/TutorialObjectiveLine";
     public const string DailyMissionLine = "Missions/DailyMissionLine";
     public const string RewardTabTemplate = "Missions/RewardTab";
 
@@ -18,7 +19,8 @@ public static class MissionPanelTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        templates.Register(ObjectiveLine, () => BuildObjectiveLine().GameObject);
+        templates.Register(ObjectiveLine, () => BuildObjectiveLine<ObjectiveLineController>().GameObject);
+        templates.Register(TutorialObjectiveLine, () => BuildObjectiveLine<TutorialObjectiveLineController>().GameObject);
         templates.Register(DailyMissionLine, BuildDailyLine);
         templates.Register(RewardTabTemplate, () => BuildRewardTab(null, "RewardTab", null).GameObject);
     }
@@ -51,11 +53,11 @@ public static class MissionPanelTemplates
         });
     }
 
-    static ObjectiveLineController BuildObjectiveLine()
+    static T BuildObjectiveLine<T>() where T : ObjectiveLineController, new()
     {
         var theme = Ui.Theme;
         var (plate, task, progress, hintButton, hint, hintText, cover) = LineParts("ObjectiveLine", MissionPanelLook.ObjectiveLineHeight);
-        return plate.GameObject.AddComponent<ObjectiveLineController>(l =>
+        return plate.GameObject.AddComponent<T>(l =>
         {
             l.taskText = task;
             l.progressText = progress;

@@ -42,9 +42,6 @@ public sealed class MissionUI : BaseUI
     readonly List<ObjectiveLineController> objectiveLinesPool = [];
     Tween? missionButtonPulse;
 
-    /// <summary>Raised for each line the story page makes for a tutorial mission, with whether it is the current step.</summary>
-    public readonly GameEvent<(ObjectiveLineController Line, bool IsCurrentStep)> OnTutorialLineMade = new();
-
     public IReadOnlyList<ObjectiveLineController> ObjectiveLines => objectiveLinesPool;
 
     public bool IsStoryPageShown => storyMissionPanel is { ActiveInHierarchy: true };
@@ -198,17 +195,17 @@ public sealed class MissionUI : BaseUI
         for (int i = 0; i < steps.Count; i++)
         {
             if (NewObjectiveLine(linePrefab) is not { } line) continue;
-            bool isCurrent = false;
-            if (currentFound) line.showHintButton?.GameObject.SetActive(false);
-            else if (!steps[i].IsCompleted && (i == 0 || steps[i - 1].IsCompleted))
-            {
-                currentFound = true;
-                isCurrent = true;
-            }
+            if (currentFound) DisableHintButton(line);
+            else if (!steps[i].IsCompleted && (i == 0 || steps[i - 1].IsCompleted)) currentFound = true;
             line.SetNewBar(steps[i]);
             line.UpdateBar();
-            OnTutorialLineMade.Invoke((line, isCurrent));
         }
+    }
+
+    static void DisableHintButton(ObjectiveLineController line)
+    {
+        if (line is TutorialObjectiveLineController step) step.DisableHintButton();
+        else line.showHintButton?.GameObject.SetActive(false);
     }
 
     ObjectiveLineController? NewObjectiveLine(Template linePrefab)

@@ -13,9 +13,13 @@ public sealed class LevelManagerMuseum : LevelManagerBase
     public GridManager? GridManagerRef;
     public InputManagerMuseum? InputControllerRef;
     public MuseumCanvas? MuseumCanvasManagerRef;
+    public FloorPainter? FloorPainterRef => DecorationManagerRef?.FloorPainterRef;
+    public RoomBuilder? RoomBuilderRef => DecorationManagerRef?.RoomBuilderRef;
     public DecorationManager? DecorationManagerRef;
     public NpcManager? NpcManagerRef;
+    public CashRegister? CashRegisterRef;
     public DirtinessController? DirtinessControllerRef;
+    public AccountantController? AccountantControllerRef;
     /// <summary>The parent under which the first-run camera tutorial is created.</summary>
     public Transform? museumCanvasRef;
     public Template? inputTutorialPrefab;
@@ -52,7 +56,11 @@ public sealed class LevelManagerMuseum : LevelManagerBase
             decorations.InitDecorationManager();
             startupSteps.Add(MuseumStartupStep.Decorations);
         }
-        Log.Info($"Museum start-up: no {MuseumStartupStep.CashRegister} manager in this scene yet.");
+        if (CashRegisterRef is { } register)
+        {
+            register.InitCashRegister();
+            startupSteps.Add(MuseumStartupStep.CashRegister);
+        }
         if (DirtinessControllerRef is { } dirt)
         {
             dirt.InitDirtynessManager();
@@ -65,10 +73,13 @@ public sealed class LevelManagerMuseum : LevelManagerBase
                 cameraTutorial = Templates.Instantiate(inputTutorialPrefab, museumCanvasRef).GetComponent<TutorialController>();
             startupSteps.Add(MuseumStartupStep.CameraTutorial);
         }
+        Log.Info("Museum start-up: " + string.Join(", ", startupSteps));
     }
 
     protected override void OnDestroy()
     {
+        // First, while every manager of the scene still stands: the other scenes show these figures.
+        if (Instance == this && GeneralCanvas.Instance?.StatisticsPanelRef is { } statistics && statistics) statistics.UpdateStatisticsValues();
         if (Instance == this && SaveManager.Instance is { } saves) saves.BeforeSaveCallbacks -= DiscardPendingEdits;
         GameSingleton<LevelManagerMuseum>.Release(this);
     }

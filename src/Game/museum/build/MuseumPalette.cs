@@ -12,6 +12,12 @@ public static class MuseumPalette
     /// <summary>The rings a honking car sends out.</summary>
     public static readonly Color HornRing = Color.FromHex("#FFD54A");
 
+    // The cash register's till by the door.
+    public static readonly Color TillCounter = Color.FromHex("#8A5A32");
+    public static readonly Color TillTop = Color.FromHex("#D8CCB0");
+    public static readonly Color TillBody = Color.FromHex("#4A5560");
+    public static readonly Color TillScreen = Color.FromHex("#7FD3C0");
+
     /// <summary>The floor of a new museum, also the floor in the room styles' icons.</summary>
     public static readonly Color DefaultFloor = Color.FromHex("#D9C7A3");
 

@@ -14,8 +14,13 @@ public static class MuseumScene
     static readonly Vector3 cameraOffset = new(-28, 34, -28);
     const float CameraOrthographicSize = 13f;
 
+    // The till stands on the pavement against the front, beside the door, clear of the walkers.
+    const float CashRegisterX = -3.2f;
+    const float CashRegisterKerbGap = 0.5f;
+
     public static void Build(Scene scene)
     {
+        // The hub is the scene's first object, so it ends first too, while the managers it reads still stand.
         var hub = new GameObject("LevelManagerMuseum");
         var manager = hub.AddComponent<LevelManagerMuseum>();
         manager.sceneButton = SceneNames.Map;
@@ -54,9 +59,12 @@ public static class MuseumScene
         input.floorPainter = floorPainter;
         input.roomBuilder = roomBuilder;
 
-        var characters = MuseumStreet.Build(hub, world.Transform, -CellSize * GridLength / 2f);
+        float streetEdge = -CellSize * GridLength / 2f;
+        var characters = MuseumStreet.Build(hub, world.Transform, streetEdge);
         manager.NpcManagerRef = characters;
         MuseumStaff.Build(characters, world.Transform, manager);
+        manager.AccountantControllerRef = hub.AddComponent<AccountantController>();
+        manager.CashRegisterRef = CashRegisterBuilder.Build(world.Transform, new Vector3(CashRegisterX, 0, streetEdge - CashRegisterKerbGap));
         var decorations = new GameObject("DecorationManager", world.Transform).AddComponent<DecorationManager>();
         decorations.floorPainter = floorPainter;
         decorations.roomBuilder = roomBuilder;

@@ -81,14 +81,22 @@ public sealed class EconomyConfigTests : IDisposable
     [Fact]
     public void The_shipped_config_starts_from_the_defaults_of_a_new_config_but_for_its_deliberate_tunings()
     {
-        // A busy museum without janitors must get dirty: with the new config's limit it never would.
-        var tuned = new Dictionary<string, object> { [nameof(EconomyConfig.VisitorsPerGarbagePiece)] = 2 };
         var store = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Content"), content.Game.Context.Log);
         GameAssets.Register(store);
 
         var shipped = store.Load<EconomyConfig>(EconomyConfig.DefaultResourcePath);
 
         Assert.NotNull(shipped);
+        // The museum's rates and the staff's wages are balanced so that a growing museum earns (see the income tests);
+        // a busy museum without janitors must get dirty: with the new config's garbage limit it never would.
+        var tuned = new Dictionary<string, object>
+        {
+            [nameof(EconomyConfig.VisitorsPerGarbagePiece)] = 2,
+            [nameof(EconomyConfig.BasicRentPerCell)] = 0.02f,
+            [nameof(EconomyConfig.BasicIncomePerArtifact)] = 0.002f,
+            [nameof(EconomyConfig.JanitorBaseWage)] = 1f,
+            [nameof(EconomyConfig.SecurityBaseWagePerMinute)] = 2f,
+        };
         foreach (var property in typeof(EconomyConfig).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.Name is nameof(EconomyConfig.ResourcePath) or nameof(EconomyConfig.Name)) continue;
@@ -96,7 +104,7 @@ public sealed class EconomyConfigTests : IDisposable
             if (expected is IEnumerable<int> list)
                 Assert.Equal(list, (IEnumerable<int>)actual!);
             else
-                Assert.True(Equals(expected, actual), $"{property.Name}: {actual} differs from the default {expected}");
+                Assert.True(Equals(expected, actual), $"{property.Name}: {actual} differs from {expected}");
         }
         Assert.Equal([1, 10, 60, 300, 1000], shipped.ExpertSlotPrices);
     }

@@ -13,9 +13,9 @@ public class MuseumStartupTests
     }
 
     [Theory]
-    [InlineData(null, new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.Dirt, MuseumStartupStep.CameraTutorial })]
-    [InlineData("", new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.Dirt })] // any stored value, even an empty one, means it was seen
-    [InlineData("True", new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.Dirt })]
+    [InlineData(null, new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt, MuseumStartupStep.CameraTutorial })]
+    [InlineData("", new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt })] // any stored value, even an empty one, means it was seen
+    [InlineData("True", new[] { MuseumStartupStep.Grid, MuseumStartupStep.Characters, MuseumStartupStep.Decorations, MuseumStartupStep.CashRegister, MuseumStartupStep.Dirt })]
     public void The_grid_starts_first_and_the_camera_tutorial_comes_last_only_on_a_first_run(string? tutorialKey, MuseumStartupStep[] expected)
     {
         using var game = TestGame.Create().StartingIn(SceneNames.Museum).Load();

@@ -27,8 +27,8 @@ public sealed class WidgetKitTests : IDisposable
         var names = closeButtons.Select(b => b.GameObject.Name).ToList();
         foreach (var expected in new[] { "Upgrades Close Button", "Upgrade Info Close", "InventoryCloseButton", "ArtifactDetailsCloseButton" })
             Assert.Contains(expected, names);
-        // The settings and account windows and the dialogue use the standard name (the log window is a debug run's only).
-        Assert.Equal(3, names.Count(n => n == CloseButton.DefaultName));
+        // The settings, account and statistics windows and the dialogue use the standard name (the log window is a debug run's only).
+        Assert.Equal(4, names.Count(n => n == CloseButton.DefaultName));
 
         var theme = Ui.Theme;
         foreach (var close in closeButtons)

@@ -21,8 +21,6 @@ public static class StaffPanelBuilder
     public const string HireTerm = "Museum/staff_hire";
     public const string FireTerm = "Museum/staff_fire";
     public const string HiredTerm = "Museum/staff_hired";
-    public const string CashierTitleTerm = "Museum/cashier_title";
-    public const string CashierStandInTerm = "Museum/cashier_standin";
 
     public const int CanvasSortOrder = CanvasLayers.ScenePanels;
 
@@ -141,20 +139,12 @@ public static class StaffPanelBuilder
         return controller;
     }
 
-    /// <summary>The cashier card: the register's picture and, until the museum's income comes, a line saying what it will count.</summary>
+    /// <summary>The cashier card: the register's picture, its rate and capacity, and its next level.</summary>
     static GameObject BuildCashierCard()
     {
-        var theme = Ui.Theme;
         var card = ItemCard.Build(null, "CashierCard", Card);
         card.Button.Enabled = false;
-        card.Icon.Sprite = CurrencyIcons.Money;
-        Translated.Keep(card.Name, CashierTitleTerm);
-        card.Line.Text = StaffTabController.GetProfessionString(StaffProfession.Cashier);
-        var info = Translated.Label(card.Plate.Transform, "CashierInfo", CashierStandInTerm, theme.SmallSize, theme.TextMuted, HorizontalAlignment.Center,
-            new Vector2(CardSize.X - 28f, 150f));
-        info.Rect.Place(UiRect.TopCenter, new Vector2(0f, NameTop + NameHeight + 8f), info.Rect.SizeDelta);
-        info.VerticalAlignment = VerticalAlignment.Top;
-        card.Plate.GameObject.AddComponent<CashierUI>(c => c.infoText = info);
+        CashierCardBuilder.Fill(card, NameTop + NameHeight + 8f, LineHeight + 8f, ButtonHeight);
         return card.Plate.GameObject;
     }
 }
