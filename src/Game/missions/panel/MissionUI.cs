@@ -21,6 +21,8 @@ public sealed class MissionUI : BaseUI
     public GameObject? storyMissionPanel;
     public SwitchButtonItem? storyMissionButton;
     public CanvasGroup? objectivesContentPanel;
+    /// <summary>The story page's list of lines, which scrolls when they are more than it has room for.</summary>
+    public ScrollView? objectivesScrollView;
     public Transform? rewardPanel;
     public GameObject? finishPanel;
     public Label? missionsPanelTitleText;
@@ -159,6 +161,15 @@ public sealed class MissionUI : BaseUI
         if (objectivesContentPanel is null) yield break;
         objectivesContentPanel.Interactable = true;
         objectivesContentPanel.Alpha = 1f;
+        ShowCurrentStep();
+    }
+
+    /// <summary>A tutorial step's hint button is on its line: the list brings the current step into view.</summary>
+    void ShowCurrentStep()
+    {
+        if (objectivesScrollView is null || missionToDisplay is not TutorialMission { CurrentStep: { } step }) return;
+        var line = objectiveLinesPool.FirstOrDefault(l => l.IsAlive && ReferenceEquals(l.RelatedObjective, step));
+        if (line?.GetComponent<UiRect>() is { } rect) objectivesScrollView.ScrollIntoView(rect);
     }
 
     public void FillObjectivesPanel()
