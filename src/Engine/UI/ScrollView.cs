@@ -13,7 +13,6 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
 {
     Vector2 position;
     UiRect? rect;
-    UiRect? revealTarget;
 
     public UiRect Rect => rect ??= GetComponent<UiRect>() ?? GameObject.AddComponent<UiRect>();
 
@@ -60,6 +59,29 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
         set => ScrollPosition = MaxScroll * Vector2.Clamp(value, Vector2.Zero, Vector2.One);
     }
 
+    /// <summary>Scrolls the least distance that shows the whole of an element inside the content (its top if it is taller than the view).</summary>
+    public void ScrollIntoView(UiRect element)
+    {
+        if (Viewport is not { } viewport || !viewport || !element) return;
+        var view = viewport.ScreenRect;
+        var item = element.ScreenRect;
+        var scale = viewport.Placement.Scale;
+        // Screen pixels to content units, as a drag converts them.
+        float Units(float pixels, float s) => s != 0f ? pixels / s : 0f;
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            if (item.Y < view.Y || item.Height > view.Height) move.Y = Units(item.Y - view.Y, scale.Y);
+            else if (item.Bottom > view.Bottom) move.Y = Units(item.Bottom - view.Bottom, scale.Y);
+        }
+        if (Horizontal)
+        {
+            if (item.X < view.X || item.Width > view.Width) move.X = Units(item.X - view.X, scale.X);
+            else if (item.Right > view.Right) move.X = Units(item.Right - view.Right, scale.X);
+        }
+        if (move != Vector2.Zero) ScrollPosition = position + move;
+    }
+
     void SetPosition(Vector2 wanted)
     {
         var clamped = Vector2.Clamp(wanted, Vector2.Zero, MaxScroll);
@@ -69,41 +91,8 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
         if (changed) OnValueChanged.Invoke(position);
     }
 
-    /// <summary>
-    /// Scrolls, at the next layout, just far enough that <paramref name="item"/> (somewhere under
-    /// the content) is wholly in view. The item must have been laid out once already: one added
-    /// this frame has no place in the content until a layout has arranged it, so ask a frame later.
-    /// </summary>
-    public void Reveal(UiRect item) => revealTarget = item;
-
     /// <summary>Re-clamps (the content may have shrunk) and puts the content where the position says.</summary>
-    internal void Refresh()
-    {
-        var target = revealTarget;
-        revealTarget = null;
-        SetPosition(target is { } item && item ? PositionRevealing(item) : position);
-    }
-
-    Vector2 PositionRevealing(UiRect item)
-    {
-        if (Viewport is not { } viewport || !viewport || Content is not { } content || !content) return position;
-        var scale = viewport.Placement.Scale;
-        if (scale.X == 0f || scale.Y == 0f) return position;
-        var itemScreen = item.ScreenRect;
-        var contentScreen = content.ScreenRect;
-        // The item's edges in content units, measured from the content's top-left corner.
-        var near = new Vector2((itemScreen.X - contentScreen.X) / scale.X, (itemScreen.Y - contentScreen.Y) / scale.Y);
-        var far = near + new Vector2(itemScreen.Width / scale.X, itemScreen.Height / scale.Y);
-        var view = viewport.Size;
-        return new Vector2(RevealAlong(position.X, near.X, far.X, view.X), RevealAlong(position.Y, near.Y, far.Y, view.Y));
-    }
-
-    static float RevealAlong(float at, float near, float far, float view)
-    {
-        if (near < at) return near;
-        if (far > at + view) return MathF.Min(near, far - view);
-        return at;
-    }
+    internal void Refresh() => SetPosition(position);
 
     void ApplyToContent()
     {

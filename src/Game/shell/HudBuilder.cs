@@ -21,7 +21,8 @@ public static class HudBuilder
     public const float CounterGap = 64f;
     public const float ExchangeWidth = 290f;
     public const float SideButtonSize = HudButton.Size;
-    public const float SideButtonStep = 172f;
+    /// <summary>Room for a pulsing button: grown to 1.2, its caption would otherwise touch the button below.</summary>
+    public const float SideButtonStep = 190f;
     public const float SceneButtonSize = 150f;
 
     // The exchange: crystals paid, money received.

@@ -10,13 +10,9 @@ public class DigWindowTests
     [WindowFact]
     public void A_dig_site_with_an_opened_column_shows_its_layers_down_to_the_floor_with_the_tools_panel()
     {
-        using var server = XvfbServer.Start(VirtualDisplay.Xvfb!);
-        // The window library reads the display from the process's own environment, not .NET's copy of it.
-        NativeEnvironment.Set("DISPLAY", server.Display);
-        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
-        using var window = WatchWindow.OpenForPicture(1280, 720);
-        Assert.True(window is not null, "no window on " + server.Display + ": " + server.Errors);
-        using var game = TestGame.Create().WithRenderer(window!).StartingIn(SceneNames.Museum).Start();
+        using var display = PictureWindow.Open(1280, 720);
+        var window = display.Window;
+        using var game = TestGame.Create().WithRenderer(window).StartingIn(SceneNames.Museum).Start();
 
         var depths = new int[6, 5];
         // Steps up toward the back, so each step's wall faces the camera with its layers, and the
@@ -37,7 +33,7 @@ public class DigWindowTests
         game.Dig.Pick("Pickaxe");
         game.RunFor(1.0);
         string shot = game.Folder.Combine("dig.png");
-        Assert.True(window!.SaveScreenshot(shot), "no screenshot");
+        Assert.True(window.SaveScreenshot(shot), "no screenshot");
         File.Copy(shot, "/tmp/dig-window.png", overwrite: true);
         var image = PngImage.Read(shot);
 
@@ -53,17 +49,14 @@ public class DigWindowTests
     [WindowFact]
     public void The_scanner_rings_orange_over_a_buried_artifact_and_the_reveal_shows_the_find_under_its_name()
     {
-        using var server = XvfbServer.Start(VirtualDisplay.Xvfb!);
-        NativeEnvironment.Set("DISPLAY", server.Display);
-        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
-        using var window = WatchWindow.OpenForPicture(1280, 720);
-        Assert.True(window is not null, "no window on " + server.Display + ": " + server.Errors);
-        using var game = TestGame.Create().WithRenderer(window!).StartingIn(SceneNames.Museum).Start();
+        using var display = PictureWindow.Open(1280, 720);
+        var window = display.Window;
+        using var game = TestGame.Create().WithRenderer(window).StartingIn(SceneNames.Museum).Start();
         var dig = game.Dig;
         DigDriver.HandOverScanner(ToolLevel.Decent, 100f);
         dig.Enter(entries: [DigDriver.SiteWith(artifacts: [new(2f, -0.3f, 2f), new(4f, -1f, 3f)])]);
         string before = game.Folder.Combine("before.png");
-        Assert.True(window!.SaveScreenshot(before), "no screenshot");
+        Assert.True(window.SaveScreenshot(before), "no screenshot");
 
         string rings = game.Folder.Combine("rings.png");
         int frame = 0;

@@ -15,15 +15,12 @@ public class HintWindowTests
     [WindowFact]
     public void A_hint_hand_is_drawn_pointing_at_an_item_in_the_museum_and_at_a_pin_on_the_globe()
     {
-        using var server = XvfbServer.Start(VirtualDisplay.Xvfb!);
-        NativeEnvironment.Set("DISPLAY", server.Display);
-        NativeEnvironment.Set("LIBGL_ALWAYS_SOFTWARE", "1");
-        using var window = WatchWindow.OpenForPicture(1280, 720);
-        Assert.True(window is not null, "no window on " + server.Display + ": " + server.Errors);
-        using var game = TestGame.Create().WithRenderer(window!).StartingIn(SceneNames.Museum).Start();
+        using var display = PictureWindow.Open(1280, 720);
+        var window = display.Window;
+        using var game = TestGame.Create().WithRenderer(window).StartingIn(SceneNames.Museum).Start();
 
         var item = game.Museum.Items.decorations[0];
-        AssertHandDrawnAt(game, window!, "museum", () => game.Museum.ScreenOf(item.Transform.Position),
+        AssertHandDrawnAt(game, window, "museum", () => game.Museum.ScreenOf(item.Transform.Position),
             () => HintHands.ShowOn(HintTemplates.Tap, item.Transform)!);
 
         game.Globe.OpenMap();
@@ -31,7 +28,7 @@ public class HintWindowTests
         var pin = game.Globe.PinOf("GizaPlateau");
         game.Globe.TurnGlobeTo(pin);
         game.RunFor(1.0);
-        AssertHandDrawnAt(game, window!, "globe", () => game.Globe.ScreenOf(pin),
+        AssertHandDrawnAt(game, window, "globe", () => game.Globe.ScreenOf(pin),
             () => HintHands.ShowOn(HintTemplates.Tap, pin.pinRenderer!.Transform)!);
     }
 

@@ -131,7 +131,7 @@ public class TutorialStepsTests
         tutorial = new TutorialDriver(game);
         Assert.Equal(9, tutorial.StepNumber);
         var panel = new MissionsDriver(game).Panel;
-        var view = panel.objectivesScroll!.Viewport!.ScreenRect;
+        var view = panel.objectivesScrollView!.Viewport!.ScreenRect;
         var line = panel.ObjectiveLines.Single(l => ReferenceEquals(l.RelatedObjective, tutorial.Step)).GetComponent<UiRect>()!.ScreenRect;
         Assert.True(line.Y >= view.Y && line.Bottom <= view.Bottom, $"the current step's line {line} lies outside the list's view {view}");
 

@@ -13,6 +13,7 @@ public static class MissionPanelBuilder
     public const string StoryTabName = "Story Missions Tab";
     public const string DailyTabName = "Daily Missions Tab";
     public const string CollectButtonName = "Story Collect Button";
+    public const string ObjectivesListName = "Objectives";
     public const string StoryTabTerm = "Missions/tab_story";
     public const string DailyTabTerm = "Missions/tab_daily";
     public const string RewardsTerm = "Missions/rewards";
@@ -69,18 +70,13 @@ public static class MissionPanelBuilder
         title.Wrap = false;
         ui.titleText = title;
 
-        // A tutorial lists more steps than the page holds: the lines scroll (and are clipped) above the reward bar.
-        var scroll = UiFactory.ScrollView(page.Transform, "Objectives");
-        scroll.Rect.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
-        scroll.GetComponent<Image>()!.Color = Color.Clear;
-        scroll.Viewport!.Stretch();
-        var lines = scroll.Content!;
-        var layout = lines.GetComponent<VerticalLayoutGroup>()!;
-        layout.Spacing = MissionPanelLook.LineSpacing;
-        // Room on the right for the scroll bar, so it never covers a line's hint button.
-        layout.Padding = new UiPadding(0f, 0f, theme.ScrollbarWidth * 2.5f, 0f);
-        ui.objectivesScroll = scroll;
-        ui.objectivesContentPanel = lines.GameObject.AddComponent<CanvasGroup>();
+        // A tutorial has more steps than the page has room for: the lines scroll above the reward bar.
+        var lines = CardList.Column(page.Transform, ObjectivesListName, MissionPanelLook.LineSpacing);
+        lines.Rect.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
+        // The lines sit on the window itself, as they did before they scrolled.
+        lines.GetComponent<Image>()!.Color = Color.Clear;
+        ui.objectivesScrollView = lines;
+        ui.objectivesContentPanel = lines.Content!.GameObject.AddComponent<CanvasGroup>();
 
         var bar = UiFactory.Image(page.Transform, "Reward Bar", theme.PanelInset, null, theme.SmallCornerRadius);
         bar.Rect.AnchorMin = UiRect.BottomLeft;

@@ -156,8 +156,7 @@ public static class MissionPanelTemplates
         cover.Rect.Stretch();
         cover.RaycastTarget = false;
         var done = Translated.Label(cover.Transform, "Done", DoneTerm, theme.BodySize, theme.Text, HorizontalAlignment.Right);
-        // Where the hint button was, level with the line's text and counter.
-        done.Rect.Place(UiRect.MiddleRight, new Vector2(-theme.Padding, 0f), new Vector2(MissionPanelLook.ProgressWidth + MissionPanelLook.HintButtonSize, 40f));
+        done.Rect.Place(UiRect.MiddleRight, new Vector2(-theme.Padding, 0f), new Vector2(MissionPanelLook.ProgressWidth + MissionPanelLook.HintButtonSize, height));
         done.VerticalAlignment = VerticalAlignment.Middle;
         done.RaycastTarget = false;
         cover.GameObject.SetActive(false);

@@ -21,8 +21,8 @@ public sealed class MissionUI : BaseUI
     public GameObject? storyMissionPanel;
     public SwitchButtonItem? storyMissionButton;
     public CanvasGroup? objectivesContentPanel;
-    /// <summary>The scroll view round the story lines, kept on the first unfinished one.</summary>
-    public ScrollView? objectivesScroll;
+    /// <summary>The story page's list of lines, which scrolls when they are more than it has room for.</summary>
+    public ScrollView? objectivesScrollView;
     public Transform? rewardPanel;
     public GameObject? finishPanel;
     public Label? missionsPanelTitleText;
@@ -148,7 +148,7 @@ public sealed class MissionUI : BaseUI
             FillObjectivesPanel();
             FillRewardBarPanel();
             StartRoutine(ShowContent());
-            StartRoutine(ScrollOnceLaidOut());
+            StartRoutine(ShowCurrentStepOnceLaidOut());
         }
         else if (IsDailyPageShown)
         {
@@ -164,28 +164,20 @@ public sealed class MissionUI : BaseUI
         objectivesContentPanel.Alpha = 1f;
     }
 
-    // At the end of the frame the new lines have had their layout (and the list its full height),
-    // whenever in the frame they were made: a tutorial's current step may sit below the page's fold.
-    IEnumerator ScrollOnceLaidOut()
+    // At the end of the frame the new lines have had their layout, whenever in the frame (or
+    // between frames) they were made; a frame's wait alone can resume before that layout.
+    IEnumerator ShowCurrentStepOnceLaidOut()
     {
         yield return WaitEndOfFrame.Instance;
-        ScrollToFirstUnfinishedLine();
+        ShowCurrentStep();
     }
 
-    void ScrollToFirstUnfinishedLine()
+    /// <summary>A tutorial step's hint button is on its line: the list brings the current step into view.</summary>
+    void ShowCurrentStep()
     {
-        if (objectivesScroll is not { Viewport: { } viewport }) return;
-        var line = objectiveLinesPool.FirstOrDefault(l => l.IsAlive && l.RelatedObjective is { IsCompleted: false });
-        if (line?.GetComponent<UiRect>() is not { } rect)
-        {
-            objectivesScroll.ScrollPosition = System.Numerics.Vector2.Zero;
-            return;
-        }
-        float unitsPerPixel = viewport.Size.Y / MathF.Max(1f, viewport.ScreenRect.Height);
-        float lineTop = (rect.ScreenRect.Y - viewport.ScreenRect.Y) * unitsPerPixel + objectivesScroll.ScrollPosition.Y;
-        // Centred in the view where the list allows it; the scroll view clamps at either end.
-        float centred = lineTop + (rect.Size.Y - viewport.Size.Y) * 0.5f;
-        objectivesScroll.ScrollPosition = new System.Numerics.Vector2(0f, centred);
+        if (objectivesScrollView is null || missionToDisplay is not TutorialMission { CurrentStep: { } step }) return;
+        var line = objectiveLinesPool.FirstOrDefault(l => l.IsAlive && ReferenceEquals(l.RelatedObjective, step));
+        if (line?.GetComponent<UiRect>() is { } rect) objectivesScrollView.ScrollIntoView(rect);
     }
 
     public void FillObjectivesPanel()

@@ -9,20 +9,7 @@ public class Tut_Move : TutorialStepBase
 
     public Vector3 cameraStartPosition;
 
-    public override void StartTutorialStep()
-    {
-        RememberCamera();
-        base.StartTutorialStep();
-    }
-
-    // Measured again from here, so a drag made while the panel was still fading in does not count.
-    protected override void OnTutorialStepStarted()
-    {
-        RememberCamera();
-        base.OnTutorialStepStarted();
-    }
-
-    void RememberCamera()
+    protected override void RememberCamera()
     {
         if (MuseumCamera is { } camera) cameraStartPosition = camera.Transform.Position;
     }

@@ -8,20 +8,7 @@ public sealed class Tut_Zoom : TutorialStepBase
 
     public float cameraStartSize;
 
-    public override void StartTutorialStep()
-    {
-        RememberCamera();
-        base.StartTutorialStep();
-    }
-
-    // Measured again from here, so a zoom made while the panel was still fading in does not count.
-    protected override void OnTutorialStepStarted()
-    {
-        RememberCamera();
-        base.OnTutorialStepStarted();
-    }
-
-    void RememberCamera()
+    protected override void RememberCamera()
     {
         if (MuseumCamera is { } camera) cameraStartSize = camera.OrthographicSize;
     }

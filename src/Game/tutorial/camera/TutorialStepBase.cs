@@ -25,6 +25,7 @@ public abstract class TutorialStepBase : Component
 
     public virtual void StartTutorialStep()
     {
+        RememberCamera();
         GameObject.SetActive(true);
         if (thisCanvasGroup is not { } group)
         {
@@ -34,7 +35,15 @@ public abstract class TutorialStepBase : Component
         Tweens.Alpha(() => group.Alpha, a => group.Alpha = a, 1f, FadeSeconds, group).OnComplete(OnTutorialStepStarted);
     }
 
-    protected virtual void OnTutorialStepStarted() => Enabled = true;
+    // Measured again once the panel has faded in, so a gesture made while it was fading does not count.
+    protected virtual void OnTutorialStepStarted()
+    {
+        RememberCamera();
+        Enabled = true;
+    }
+
+    /// <summary>Notes where the camera stands now, for the step's gesture to be measured from.</summary>
+    protected virtual void RememberCamera() { }
 
     public virtual void FinishTutorialStep()
     {

@@ -204,29 +204,22 @@ public sealed class MechanicIntroduction(TutorialMechanicsController gate)
         Listen(listButton, SetDecorationInventoryItemPulsing);
     }
 
-    /// <summary>Stays on the list button: every opening of the list pulses the step's item in it.</summary>
+    /// <summary>
+    /// Stays on the list button: every opening of the list pulses the step's item in it and, once the
+    /// list is laid out, scrolls it into view (a long list hides it past its edge).
+    /// </summary>
     public void SetDecorationInventoryItemPulsing()
     {
         if (MuseumHud?.inventoryUI is not { } inventory || gate.ConnectedDecoration is not { } wanted) return;
-        bool revealed = false;
         foreach (var entry in inventory.DisplayList)
         {
             if (!ReferenceEquals(entry.DecorationSpec, wanted)) continue;
             gate.SetButtonPulsing(entry.ButtonRef);
-            // The list opens at its top; the step's item may be rows further down.
-            if (!revealed && entry.ButtonRef?.GetComponent<UiRect>() is { } card && inventory.inventoryScrollView is { } list)
+            Next(() =>
             {
-                gate.StartRoutine(RevealOnceLaidOut(list, card));
-                revealed = true;
-            }
+                if (entry && entry.GetComponent<UiRect>() is { } rect) inventory.inventoryScrollView?.ScrollIntoView(rect);
+            });
         }
-    }
-
-    // The list was filled by this same click; its cards have their places after this frame's layout.
-    static IEnumerator RevealOnceLaidOut(ScrollView list, UiRect card)
-    {
-        yield return null;
-        if (list && card) list.Reveal(card);
     }
 
     void HideHintWithArtifactCanvas() =>

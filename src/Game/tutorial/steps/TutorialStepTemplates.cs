@@ -27,7 +27,7 @@ public static class TutorialStepTemplates
         new(GameMechanics.Tasks, SceneNames.Museum, HintTemplates.Tap, () => GeneralCanvas.Instance?.MissionButtonRef?.Transform),
         new(GameMechanics.Building, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.constructionButton?.Transform),
         new(GameMechanics.Painting, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.constructionButton?.Transform),
-        // A new museum holds the info board and the amphora only: the board is the decoration there is to move.
+        // A new museum's one interior decoration: the info board by the entrance is moved, later removed.
         new(GameMechanics.DecorationMove, SceneNames.Museum, HintTemplates.LongPressAndDrag, Item: InfoBoardPath),
         new(GameMechanics.DecorationBuying, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.decorationButtonRef?.Transform, TrashBinPath),
         new(GameMechanics.Artifacts, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.artifactButtonRef?.Transform, CanopicJarPath),
