@@ -25,6 +25,8 @@ public sealed class TutorialDriver(TestGame game)
     public void AskForHint()
     {
         if (!Missions.IsOpen) Missions.Open();
+        // The lines are rebuilt hidden and shown (scrolled to the current step) a frame later.
+        game.Step(2);
         var line = Missions.Panel.ObjectiveLines.Single(l => ReferenceEquals(l.RelatedObjective, Step));
         var button = line.showHintButton!;
         Assert.True(button.GameObject.ActiveInHierarchy, "the current step's line shows no hint button");

@@ -148,6 +148,7 @@ public sealed class MissionUI : BaseUI
             FillObjectivesPanel();
             FillRewardBarPanel();
             StartRoutine(ShowContent());
+            StartRoutine(ShowCurrentStepOnceLaidOut());
         }
         else if (IsDailyPageShown)
         {
@@ -161,6 +162,13 @@ public sealed class MissionUI : BaseUI
         if (objectivesContentPanel is null) yield break;
         objectivesContentPanel.Interactable = true;
         objectivesContentPanel.Alpha = 1f;
+    }
+
+    // At the end of the frame the new lines have had their layout, whenever in the frame (or
+    // between frames) they were made; a frame's wait alone can resume before that layout.
+    IEnumerator ShowCurrentStepOnceLaidOut()
+    {
+        yield return WaitEndOfFrame.Instance;
         ShowCurrentStep();
     }
 
