@@ -308,6 +308,7 @@ public sealed class TutorialPlaythrough(TestGame game)
         var pin = TutorialPin;
         Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
         Globe.OpenSitePanelOf(pin);
+        AssertTheSiteCannotBeAbandonedYet();
         int slot = Globe.Experts.currentExpertsSlots + 1;
         Globe.UnlockSlot(slot);
         Tutorial.ReadAlerts();
@@ -315,7 +316,12 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.ReadAlerts();
         Globe.AssignExpertInSlot(slot);
         game.Step(2);
+        AssertTheSiteCannotBeAbandonedYet();
     }
+
+    // The site panel shows its abandon button for any open site; before its own step the gate holds it.
+    void AssertTheSiteCannotBeAbandonedYet() =>
+        Assert.False(Globe.SitePanel.abandonExcavationButton!.GameObject.ActiveInHierarchy, "a new player could abandon the tutorial's site");
 
     void SkipThePaperworkAndTravel()
     {
@@ -325,8 +331,10 @@ public sealed class TutorialPlaythrough(TestGame game)
         var pin = TutorialPin;
         Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
         Globe.OpenSitePanelOf(pin);
+        AssertTheSiteCannotBeAbandonedYet();
         Globe.SkipWithCrystals();
         Tutorial.ReadAlerts();
+        AssertTheSiteCannotBeAbandonedYet();
         Globe.GoToTheDig();
         game.RunFor(LevelManagerExcavation.ToolsDelaySeconds + 0.5);
     }
