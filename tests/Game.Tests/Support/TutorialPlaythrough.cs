@@ -151,7 +151,7 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.AssertHandOn(Museum.ScreenOf(item.Transform.Position), item.decorationSpecs!.Name);
 
     /// <summary>A cell of the museum where the item fits, nearest the first one tried.</summary>
-    CellIndex FreeCellFor(DecorationBehaviour item)
+    public CellIndex FreeCellFor(DecorationBehaviour item)
     {
         var grid = Museum.Grid;
         for (int y = 1; y < 9; y++)
@@ -163,6 +163,8 @@ public sealed class TutorialPlaythrough(TestGame game)
             }
         throw new InvalidOperationException("No free cell in the museum for " + item.decorationSpecs!.Name);
     }
+
+    public DecorationBehaviour InfoBoard => Placed(TutorialStepTemplates.InfoBoardPath);
 
     void MoveTheInfoBoard()
     {
