@@ -13,6 +13,19 @@ public static class PngImage
             int i = (y * Width + x) * Channels;
             return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
         }
+
+        /// <summary>How many pixels of the box [x0, x1) x [y0, y1), clipped to the picture, match.</summary>
+        public int Count(int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
+        {
+            int count = 0;
+            for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+                for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+                {
+                    var (r, g, b) = At(x, y);
+                    if (match(r, g, b)) count++;
+                }
+            return count;
+        }
     }
 
     public static Image Read(string path)

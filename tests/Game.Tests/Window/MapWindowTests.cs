@@ -33,10 +33,10 @@ public class MapWindowTests
         Thread.Sleep(2500);
         var globe = session.Capture(folder.Combine("globe.png"));
 
-        int sea = Count(globe, 700, 1180, 120, 600, (r, g, b) => b > r + 40 && b > g);
-        int land = Count(globe, 420, 1180, 120, 600, (r, g, b) => g > r + 10 && g > b + 10);
+        int sea = globe.Count(700, 1180, 120, 600, (r, g, b) => b > r + 40 && b > g);
+        int land = globe.Count(420, 1180, 120, 600, (r, g, b) => g > r + 10 && g > b + 10);
         Assert.True(sea > 20_000 && land > 20_000, $"no globe of seas and lands: {sea} sea and {land} land pixels\n{session.Output}");
-        int pin = Count(globe, (int)giza.X - 8, (int)giza.X + 8, (int)giza.Y - 8, (int)giza.Y + 8, (r, g, b) => r > 200 && g > 190 && b > 160);
+        int pin = globe.Count((int)giza.X - 8, (int)giza.X + 8, (int)giza.Y - 8, (int)giza.Y + 8, (r, g, b) => r > 200 && g > 190 && b > 160);
         Assert.True(pin > 10, $"no pin head at {giza} ({pin} cream pixels)\n{session.Output}");
 
         // Choosing the site writes the site record again, after the write at the map's start.
@@ -44,23 +44,11 @@ public class MapWindowTests
         Thread.Sleep(2000);
         var open = session.Capture(folder.Combine("site-panel.png"));
 
-        int panel = Count(open, 160, 620, 200, 620, (r, g, b) => Near(r, 0x16) && Near(g, 0x3B) && Near(b, 0x3D));
+        int panel = open.Count(160, 620, 200, 620, (r, g, b) => Near(r, 0x16) && Near(g, 0x3B) && Near(b, 0x3D));
         Assert.True(panel > 40_000, $"no site panel at the left of the window ({panel} panel pixels)\n{session.Output}");
-        int zoomedLand = Count(open, 700, 1180, 150, 600, (r, g, b) => g > r + 10 && g > b + 10 || r > 180 && g > 150 && b < 140);
+        int zoomedLand = open.Count(700, 1180, 150, 600, (r, g, b) => g > r + 10 && g > b + 10 || r > 180 && g > 150 && b < 140);
         Assert.True(zoomedLand > 20_000, $"the globe is not beside the panel ({zoomedLand} land pixels)\n{session.Output}");
     }
 
     static bool Near(byte value, int target) => Math.Abs(value - target) < 24;
-
-    static int Count(PngImage.Image image, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
-    {
-        int count = 0;
-        for (int y = Math.Max(0, y0); y < Math.Min(720, y1); y++)
-            for (int x = Math.Max(0, x0); x < Math.Min(1280, x1); x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) count++;
-            }
-        return count;
-    }
 }

@@ -34,29 +34,17 @@ public class MissionsWindowTests
         Thread.Sleep(1500);
         var story = session.Capture(folder.Combine("story.png"));
         // The panel's deep teal window over the museum, with the reward bar's coin and crystal tabs.
-        int panel = Count(story, 100, 1180, 250, 560, (r, g, b) => Near(r, 0x16) && Near(g, 0x3B) && Near(b, 0x3D));
+        int panel = story.Count(100, 1180, 250, 560, (r, g, b) => Near(r, 0x16) && Near(g, 0x3B) && Near(b, 0x3D));
         Assert.True(panel > 100_000, $"no missions panel ({panel} panel pixels)\n{session.Output}");
-        int lines = Count(story, 60, 1220, 230, 370, (r, g, b) => Near(r, 0x1F) && Near(g, 0x50) && Near(b, 0x52));
+        int lines = story.Count(60, 1220, 230, 370, (r, g, b) => Near(r, 0x1F) && Near(g, 0x50) && Near(b, 0x52));
         Assert.True(lines > 20_000, $"no objective lines on the story page ({lines} line pixels)\n{session.Output}");
 
         session.ClickUntil(DailyTab, "Missions panel: daily page");
         Thread.Sleep(1500);
         var daily = session.Capture(folder.Combine("daily.png"));
         // Three line plates stacked down the page.
-        int plates = Count(daily, 60, 1220, 175, 570, (r, g, b) => Near(r, 0x1F) && Near(g, 0x50) && Near(b, 0x52));
+        int plates = daily.Count(60, 1220, 175, 570, (r, g, b) => Near(r, 0x1F) && Near(g, 0x50) && Near(b, 0x52));
         Assert.True(plates > 150_000, $"the daily page does not show three slots ({plates} line pixels)\n{session.Output}");
-    }
-
-    static int Count(PngImage.Image image, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
     }
 
     static bool Near(byte value, int target) => Math.Abs(value - target) <= 12;

@@ -38,26 +38,14 @@ public class StaffWindowTests
             session.Click(StaffButton);
             Thread.Sleep(2500);
             shot = session.Capture(folder.Combine("staff.png"));
-            fireRed = Count(shot, 100, 1180, 160, 660, (r, g, b) => r > 170 && g < 110 && b < 100);
+            fireRed = shot.Count(100, 1180, 160, 660, (r, g, b) => r > 170 && g < 110 && b < 100);
         }
 
         // Two red fire buttons on the hired cards, and the gold coin of the cashier card beside them.
         Assert.True(fireRed > 8000, $"no fire buttons on the staff panel ({fireRed} red pixels)\n{session.Output}");
-        int gold = Count(shot, 100, 1180, 160, 660, (r, g, b) => r > 200 && g > 150 && g < 200 && b < 90);
+        int gold = shot.Count(100, 1180, 160, 660, (r, g, b) => r > 200 && g > 150 && g < 200 && b < 90);
         Assert.True(gold > 2000, $"no cashier card ({gold} gold pixels)\n{session.Output}");
-        int panel = Count(shot, 100, 1180, 460, 640, (r, g, b) => g > r + 10 && b > r + 10 && r < 60);
+        int panel = shot.Count(100, 1180, 460, 640, (r, g, b) => g > r + 10 && b > r + 10 && r < 60);
         Assert.True(panel > 40_000, $"no staff panel over the museum ({panel} panel pixels)\n{session.Output}");
-    }
-
-    static int Count(PngImage.Image image, int x0, int x1, int y0, int y1, Func<byte, byte, byte, bool> match)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var (r, g, b) = image.At(x, y);
-                if (match(r, g, b)) n++;
-            }
-        return n;
     }
 }
