@@ -12,8 +12,9 @@ using Relicora.Engine;
 /// Building the bytes and every decision stay on the game's thread; only the disk's work goes to
 /// one background writer. What it did is collected on the game's thread (once a frame, and before
 /// any decision that depends on it), and a record waiting there counts as pending, newer than the disk.
+/// One keeper, and so one writer, per running game, like the game's singletons (tests run many
+/// games, one per thread).
 /// </remarks>
-/// <remarks>One keeper per running game, like the game's singletons (tests run many games, one per thread).</remarks>
 internal sealed class RecordKeeper
 {
     const string NoSave = "No existing save. Loading default state.";
@@ -156,7 +157,11 @@ internal sealed class RecordKeeper
     }
 
     /// <summary>Tries every write that is still pending and not under way (at quit, and after a write succeeds).</summary>
-    public void RetryPending() => RetryPending(except: null);
+    public void RetryPending()
+    {
+        Collect();
+        RetryPending(except: null);
+    }
 
     void RetryPending(RecordFile? except)
     {
