@@ -3,7 +3,8 @@
 # mesh, per museum, in windows of the same size under a virtual display of our own. The two
 # runs alternate (and swap which goes first every round), so both see the same machine; each
 # game run starts from a fresh copy of the museum's saves, as a player's first start there.
-# Prints every run's line and, per museum, the median of the rounds' ratios. With CROWD set, each
+# Prints every run's line and, per museum, the median of the rounds' ratios: of the frame time, and
+# of the time from the process's start to its first frame shown. With CROWD set, each
 # round also runs the game once more on the museums of CROWD_MUSEUMS: timed with its doors closed
 # and nobody in, then with CROWD visitors let in, in the same process; their ratio is the cost of
 # the crowd (visitors walking, posed and drawn), which should stay within 1.5.
@@ -72,6 +73,7 @@ for museum in $museums; do
     echo
     dotnet "$bench" museum "$museum" "$work/$museum/data"
     ratios=()
+    starts=()
     for round in $(seq 1 "$rounds"); do
         if (( round % 2 )); then game=$(run_game "$museum"); bare_line=$(run_bare "$museum")
         else bare_line=$(run_bare "$museum"); game=$(run_game "$museum"); fi
@@ -79,9 +81,13 @@ for museum in $museums; do
         echo "  round $round  $bare_line"
         g=$(field median_ms <<<"$game"); b=$(field median_ms <<<"$bare_line")
         ratios+=("$(awk -v g="$g" -v b="$b" 'BEGIN { printf "%.3f", g / b }')")
+        g=$(field first_frame_ms <<<"$game"); b=$(field first_frame_ms <<<"$bare_line")
+        starts+=("$(awk -v g="$g" -v b="$b" 'BEGIN { printf "%.3f", g / b }')")
     done
     ratio=$(printf '%s\n' "${ratios[@]}" | median)
     summary+=("$(printf '%-7s game/bare median frame-time ratio %s  (rounds: %s)' "$museum" "$ratio" "${ratios[*]}")")
+    ratio=$(printf '%s\n' "${starts[@]}" | median)
+    summary+=("$(printf '%-7s game/bare first-frame-after-process-start ratio %s  (rounds: %s)' "$museum" "$ratio" "${starts[*]}")")
     if (( crowd > 0 )) && [[ " $crowd_museums " == *" $museum "* ]]; then
         crowd_ratios=()
         for round in $(seq 1 "$rounds"); do

@@ -26,6 +26,7 @@ var material = Rl.LoadMaterialDefault();
 var clear = new Color((byte)scene.ClearRgba, (byte)(scene.ClearRgba >> 8), (byte)(scene.ClearRgba >> 16), (byte)(scene.ClearRgba >> 24));
 
 var stamps = new List<long>(frames + 1);
+double firstFrameMs = 0;
 TimeSpan cpuAtFirst = default, cpuAtLast = default;
 for (int frame = 0; stamps.Count <= frames && !Rl.WindowShouldClose(); frame++)
 {
@@ -51,6 +52,7 @@ for (int frame = 0; stamps.Count <= frames && !Rl.WindowShouldClose(); frame++)
     Rlgl.DisableDepthTest();
     Rlgl.SetCullFace(1);
     Rl.EndDrawing();
+    if (frame == 0) firstFrameMs = FrameTimes.SinceProcessStartMs();
     if (frame < warmUp) continue;
     stamps.Add(Stopwatch.GetTimestamp());
     if (stamps.Count == 1) cpuAtFirst = Process.GetCurrentProcess().TotalProcessorTime;
@@ -61,7 +63,7 @@ Rl.CloseWindow();
 var times = new double[Math.Max(0, stamps.Count - 1)];
 for (int i = 1; i < stamps.Count; i++) times[i - 1] = (stamps[i] - stamps[i - 1]) * 1000.0 / Stopwatch.Frequency;
 if (times.Length == 0) return 1;
-Console.WriteLine(FrameTimes.Line("bare", times, FrameTimes.CpuPerFrame(cpuAtLast - cpuAtFirst, times.Length) + $" triangles={scene.TriangleCount}"));
+Console.WriteLine(FrameTimes.Line("bare", times, FrameTimes.CpuPerFrame(cpuAtLast - cpuAtFirst, times.Length) + $" triangles={scene.TriangleCount} first_frame_ms={firstFrameMs:0}"));
 return 0;
 
 /// <summary>The dump's corners as one non-indexed mesh: positions and colours only.</summary>

@@ -18,6 +18,10 @@ public static class FrameTimes
     public static string CpuPerFrame(TimeSpan cpu, int frames) =>
         string.Create(CultureInfo.InvariantCulture, $"cpu_ms_per_frame={cpu.TotalMilliseconds / Math.Max(frames, 1):0.000}");
 
+    /// <summary>Milliseconds since this process started, the runtime's own start-up included.</summary>
+    public static double SinceProcessStartMs() =>
+        (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     public static string Line(string who, double[] frameMilliseconds, string extra = "") =>
         string.Create(CultureInfo.InvariantCulture,
             $"{who} frames={frameMilliseconds.Length} median_ms={Percentile(frameMilliseconds, 0.5):0.000} p10_ms={Percentile(frameMilliseconds, 0.1):0.000} p90_ms={Percentile(frameMilliseconds, 0.9):0.000} {extra}").TrimEnd();

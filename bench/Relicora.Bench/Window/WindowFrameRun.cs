@@ -36,8 +36,12 @@ public static class WindowFrameRun
         int settled = 0;
         int letIn = 0;
         int walking = 0;
+        int layoutPasses = 0;
+        double firstFrameMs = 0;
         context.LayoutPhase += () =>
         {
+            // The second pass begins once the first frame has been shown.
+            if (++layoutPasses == 2) firstFrameMs = FrameTimes.SinceProcessStartMs();
             if (LevelManagerMuseum.Instance is null || phase >= phases.Count) return;
             if (museumSeconds == 0) museumSeconds = startup.Elapsed.TotalSeconds;
             // The museum opens its doors during its start-up: kept shut, nobody comes in before the crowd.
@@ -68,7 +72,7 @@ public static class WindowFrameRun
             Console.Error.WriteLine("The game quit before the museum's frames were measured.");
             return 1;
         }
-        string museumAfter = $" quality={QualitySettings.Current.Name} museum_after_s={museumSeconds.ToString("0.00", CultureInfo.InvariantCulture)}";
+        string museumAfter = $" quality={QualitySettings.Current.Name} museum_after_s={museumSeconds.ToString("0.00", CultureInfo.InvariantCulture)} first_frame_ms={firstFrameMs.ToString("0", CultureInfo.InvariantCulture)}";
         foreach (var measured in phases) Console.WriteLine(measured.Line(museumAfter));
         if (crowd > 0)
         {

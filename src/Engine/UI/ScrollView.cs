@@ -59,6 +59,29 @@ public sealed class ScrollView : Component, IUiDragHandler, IUiScrollHandler, IU
         set => ScrollPosition = MaxScroll * Vector2.Clamp(value, Vector2.Zero, Vector2.One);
     }
 
+    /// <summary>Scrolls the least distance that shows the whole of an element inside the content (its top if it is taller than the view).</summary>
+    public void ScrollIntoView(UiRect element)
+    {
+        if (Viewport is not { } viewport || !viewport || !element) return;
+        var view = viewport.ScreenRect;
+        var item = element.ScreenRect;
+        var scale = viewport.Placement.Scale;
+        // Screen pixels to content units, as a drag converts them.
+        float Units(float pixels, float s) => s != 0f ? pixels / s : 0f;
+        var move = Vector2.Zero;
+        if (Vertical)
+        {
+            if (item.Y < view.Y || item.Height > view.Height) move.Y = Units(item.Y - view.Y, scale.Y);
+            else if (item.Bottom > view.Bottom) move.Y = Units(item.Bottom - view.Bottom, scale.Y);
+        }
+        if (Horizontal)
+        {
+            if (item.X < view.X || item.Width > view.Width) move.X = Units(item.X - view.X, scale.X);
+            else if (item.Right > view.Right) move.X = Units(item.Right - view.Right, scale.X);
+        }
+        if (move != Vector2.Zero) ScrollPosition = position + move;
+    }
+
     void SetPosition(Vector2 wanted)
     {
         var clamped = Vector2.Clamp(wanted, Vector2.Zero, MaxScroll);

@@ -9,6 +9,10 @@ public static class MapCanvasBuilder
 {
     public const string CanvasName = "MapCanvas";
     public const string RefreshButtonName = "RefreshPinsButton";
+    public const string RefreshPriceName = "RefreshPrice";
+
+    /// <summary>The room between the refresh button and its price.</summary>
+    public const float PriceGap = 24f;
     /// <summary>Clears the debug bar and lets the caption hang under the button.</summary>
     public const float BottomMargin = 131f;
 
@@ -26,10 +30,11 @@ public static class MapCanvasBuilder
         var refresh = HudButton.Build(safe.Transform, RefreshButtonName, MapIcons.Refresh, "Map/refresh_pins");
         refresh.Rect.Place(UiRect.BottomCenter, new Vector2(RightOfMiddle, -BottomMargin), refresh.Rect.SizeDelta);
         var pillSize = new Vector2(190f, 56f);
-        var price = CounterLabel.Build(safe.Transform, "RefreshPrice", "Money", CurrencyIcons.Money, pillSize, 44f);
+        // On the button itself, so a button the tutorial has not shown yet leaves no price behind.
+        var price = CounterLabel.Build(refresh.Transform, RefreshPriceName, "Money", CurrencyIcons.Money, pillSize, 44f);
         price.Text = AmountDisplay.Show(MapEconomy.Config.RefreshPinsPrice);
         price.Transform.Parent!.GameObject.GetComponent<UiRect>()!
-            .Place(UiRect.BottomCenter, new Vector2(RightOfMiddle + HudButton.Size * 0.5f + 24f + pillSize.X * 0.5f, -(BottomMargin + (HudButton.Size - pillSize.Y) * 0.5f)), pillSize);
+            .Place(UiRect.MiddleRight, new Vector2(PriceGap + pillSize.X, 0f), pillSize);
         refresh.GameObject.AddComponent<UpdatePinsButtonController>();
 
         var manager = canvas.GameObject.AddComponent<MapCanvasManager>(m => m.refreshButton = refresh);

@@ -29,14 +29,15 @@ public static class CanvasLayers
     /// <summary>The first-run camera tutorial's notes, over the tool bar they sit beside.</summary>
     public const int CameraTutorial = 30;
 
-    /// <summary>A scene's own full-screen panels (the artifact details).</summary>
-    public const int ScenePanels = 40;
-
     /// <summary>
-    /// The tutorial's pointing hands, over everything of the scene they point into, under whatever the
-    /// persistent HUD opens over the scene (a panel hides the hand with the thing it pointed at).
+    /// The tutorial's pointing hands, over the bars whose buttons they point at, under a scene's own
+    /// panels and whatever the persistent HUD opens over the scene: a panel hides the hand with the
+    /// thing it pointed at, so no hand floats over a window pointing at nothing.
     /// </summary>
-    public const int Hints = 90;
+    public const int Hints = 35;
+
+    /// <summary>A scene's own full-screen panels (the artifact details, the staff, a site's panel).</summary>
+    public const int ScenePanels = 40;
 
     /// <summary>The top of the scene band: no scene canvas sorts higher.</summary>
     public const int SceneTop = 99;

@@ -75,15 +75,25 @@ public sealed class GlobeDriver(TestGame game)
         Host.Step(CameraMoveFrames);
     }
 
+    /// <summary>Taps a pin the globe shows as it stands (it must face the player), which opens the site panel.</summary>
+    public void OpenSitePanelOf(GlobePinBehaviour pin)
+    {
+        // A player taps only a pin on the near side of the globe (centred on the origin).
+        var head = Vector3.Normalize(pin.pinRenderer!.Transform.Position);
+        var eye = Vector3.Normalize(Camera.CameraRef!.Transform.Position);
+        Assert.True(Vector3.Dot(head, eye) > 0.5f, $"the pin of {pin.siteData?.Name} is round the back of the globe");
+        // A closed panel leaves its pin selected, and the first tap on it only clears that.
+        if (ReferenceEquals(Sites.selectedSite, pin) && !SitePanelShown) TapPin(pin);
+        TapPin(pin);
+        Assert.True(SitePanelShown, $"tapping the pin of {pin.siteData?.Name} did not open the site panel");
+    }
+
     /// <summary>Turns the globe to the site and taps its pin, which opens the site panel.</summary>
     public GlobePinBehaviour SelectPinOf(string siteAssetName)
     {
         var pin = PinOf(siteAssetName);
         TurnGlobeTo(pin);
-        // A closed panel leaves its pin selected, and the first tap on it only clears that.
-        if (ReferenceEquals(Sites.selectedSite, pin) && !SitePanelShown) TapPin(pin);
-        TapPin(pin);
-        Assert.True(SitePanelShown, $"tapping the pin of {siteAssetName} did not open the site panel");
+        OpenSitePanelOf(pin);
         return pin;
     }
 

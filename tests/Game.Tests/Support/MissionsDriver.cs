@@ -48,7 +48,7 @@ public sealed class MissionsDriver(TestGame game)
     public void Open()
     {
         Press("MissionButton");
-        Assert.True(IsOpen, "the missions button did not open the missions panel");
+        Assert.True(IsOpen, "the missions button did not open the missions panel" + (Host.CenterOf("MissionButton") is { } at ? "; at its place is " + (Host.Context.Ui.Raycast(at) is { } hit ? hit.GameObject.Name + " of " + hit.Transform.Parent?.GameObject.Name + " in " + hit.Transform.Parent?.Parent?.GameObject.Name : "nothing") : ""));
     }
 
     public void ShowStory() => Press(MissionPanelBuilder.StoryTabName);

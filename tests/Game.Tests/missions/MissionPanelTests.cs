@@ -39,6 +39,57 @@ public sealed class MissionPanelTests
     }
 
     [Fact]
+    public void A_long_story_page_scrolls_with_the_wheel_inside_the_page_and_opens_on_the_current_step()
+    {
+        using var game = TestGame.Create().InTheTutorial()
+            .WithStoredSettings(s => s.SetString(SettingsKeys.TutorialFinished, SettingsKeys.TutorialFinishedValue))
+            .StartingIn(SceneNames.Museum).Start();
+        var missions = game.Missions;
+        Assert.True(missions.IsOpen, "the tutorial did not open its page");
+        game.Step(2);
+        var list = missions.Panel.objectivesScrollView!;
+        var view = list.Viewport!.ScreenRect;
+        var bar = game.Host.FindRect("Reward Bar")!.ScreenRect;
+        var lines = missions.Panel.ObjectiveLines.Select(l => l.GetComponent<UiRect>()!).ToList();
+        Assert.Equal(11, lines.Count);
+        Assert.True(view.Bottom <= bar.Y, $"the list ({view}) reaches into the reward bar ({bar})");
+        Assert.True(lines[^1].ScreenRect.Y > view.Bottom, "the steps fit the page: nothing here needs a scroll");
+
+        // A line is drawn and pressed only where the list shows it: below the list the bar takes the press.
+        bool Reachable(UiRect line) => game.Host.Context.Ui.Raycast(line.ScreenRect.Center) is { } hit && Within(hit.Transform, line.Transform);
+        Assert.True(Reachable(lines[0]));
+        Assert.False(Reachable(lines[^1]));
+
+        for (int turns = 0; turns < 30 && list.NormalizedPosition.Y < 1f; turns++)
+            Assert.True(game.Host.ScrollOver(MissionPanelBuilder.ObjectivesListName, -1f));
+        game.Step();
+        Assert.Equal(1f, list.NormalizedPosition.Y);
+        Assert.True(lines[^1].ScreenRect.Bottom <= view.Bottom + 0.5f && Reachable(lines[^1]), "the wheel does not bring the last step into the list");
+        Assert.False(Reachable(lines[0]));
+        for (int turns = 0; turns < 30 && list.NormalizedPosition.Y > 0f; turns++) game.Host.ScrollOver(MissionPanelBuilder.ObjectivesListName, 1f);
+        Assert.Equal(0f, list.ScrollPosition.Y);
+
+        // Nine steps on, the page opens with the tenth step and its hint button in view.
+        missions.Close();
+        foreach (var step in missions.Story.Objectives.Take(9)) step.ForceCompleteObjective(false);
+        game.Step(2);
+        new TutorialDriver(game).ReadAlerts();
+        missions.Open();
+        game.Step(2);
+        var current = missions.Panel.ObjectiveLines.Single(l => ReferenceEquals(l.RelatedObjective, missions.Story.Objectives[9]));
+        var rect = current.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(rect.Y >= view.Y - 0.5f && rect.Bottom <= view.Bottom + 0.5f, $"the current step ({rect}) is outside the list ({view})");
+        new TutorialDriver(game).AskForHint();
+    }
+
+    static bool Within(Transform? t, Transform root)
+    {
+        for (; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
+    [Fact]
     public void A_completed_mission_stays_collectable_after_switching_pages()
     {
         using var game = TestGame.Create().PastTheTutorial().StartingIn(SceneNames.Museum).Start();

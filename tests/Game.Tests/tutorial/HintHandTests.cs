@@ -119,4 +119,30 @@ public class HintHandTests
     }
 
     static Vector2 Fingertip(GameObject hint) => Parts(hint).Image.Rect.ScreenPosition;
+
+    [Theory]
+    [InlineData(HintTemplates.Zigzag, 1280, 720)]
+    [InlineData(HintTemplates.Zigzag, 1920, 1080)]
+    [InlineData(HintTemplates.StrokePath, 1280, 720)]
+    [InlineData(HintTemplates.StrokePath, 1920, 1080)]
+    public void A_dig_hands_gesture_stays_on_the_screen_from_start_to_end(string template, int width, int height)
+    {
+        using var game = TestGame.Create().WithScreen(width, height).StartingIn(SceneNames.Museum).Start();
+        game.Dig.Enter();
+        var gate = Templates.Instantiate(Templates.Get(TutorialStepTemplates.GateOf(TutorialMechanicsController.GameMechanics.ExcavationScanner))!)
+            .GetComponent<TutorialMechanicsController>()!;
+        var hint = HintAttachment.Attach(gate, Templates.Instantiate(Templates.Get(template)!), gate);
+        var (_, image, animation) = Parts(hint);
+        game.Step();
+
+        var screen = new Rect(0f, 0f, width, height);
+        double end = animation.thisAnimationSequence!.Duration;
+        for (double t = 0; t < end; t += 0.1)
+        {
+            var tip = image.GetComponent<UiRect>()!.ScreenRect.Center;
+            Assert.True(screen.Contains(tip), $"at {t:0.0} s the hand is at {tip}, off the {width}x{height} screen");
+            game.RunFor(0.1);
+        }
+    }
 }
+

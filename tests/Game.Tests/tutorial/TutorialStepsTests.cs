@@ -111,4 +111,110 @@ public class TutorialStepsTests
         Assert.NotNull(tutorial.Gate.SpawnedAnimatedHint);
         Assert.DoesNotContain(Localization.Get("General/alert_title_tut_open_map"), game.Panels.AlertTitles);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_current_step_late_in_the_tutorial_is_scrolled_into_the_panel_with_its_hint_button_above_the_reward_bar(int width, int height)
+    {
+        using var game = NewPlayerGame().WithScreen(width, height).Start();
+        var tutorial = new TutorialDriver(game);
+        // The museum tutorial's ninth step: far more lines above it than the page holds.
+        while (tutorial.StepNumber < 9)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        new MissionsDriver(game).Manager.SaveStoryMissionsProgress();
+        game.Restart();
+        game.Step(2);
+        tutorial = new TutorialDriver(game);
+        Assert.Equal(9, tutorial.StepNumber);
+        var panel = new MissionsDriver(game).Panel;
+        var view = panel.objectivesScrollView!.Viewport!.ScreenRect;
+        var line = panel.ObjectiveLines.Single(l => ReferenceEquals(l.RelatedObjective, tutorial.Step)).GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(line.Y >= view.Y && line.Bottom <= view.Bottom, $"the current step's line {line} lies outside the list's view {view}");
+
+        tutorial.AskForHint();
+        Assert.NotNull(tutorial.Gate.SpawnedAnimatedHint);
+    }
+
+    [Fact]
+    public void The_move_steps_hand_follows_a_decoration_that_a_new_museum_holds()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.DecorationMove)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+
+        var follow = tutorial.Gate.SpawnedAnimatedHint!.GetComponentInChildren<SimpleFollow>(includeInactive: true)!;
+        var placed = game.Museum.Items.decorations.Select(d => d.Transform).ToList();
+        Assert.Contains(follow.objectToFollow, placed);
+    }
+
+    [Fact]
+    public void The_buying_steps_item_is_scrolled_into_the_opened_list_where_it_pulses()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.DecorationBuying)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+        game.Museum.Press("DecorationButton");
+        game.Step(3);
+
+        var inventory = game.Museum.Hud.inventoryUI!;
+        var wanted = tutorial.Gate.ConnectedDecoration;
+        var card = inventory.DisplayList.First(e => ReferenceEquals(e.DecorationSpec, wanted)).ButtonRef!.GetComponent<UiRect>()!;
+        var view = inventory.inventoryScrollView!.Viewport!.ScreenRect;
+        // The pulse swells the card a little past its place, so its centre is what must be in view.
+        Assert.True(view.Contains(card.ScreenRect.Center), $"the pulsing card {card.ScreenRect} is outside the list's view {view}");
+    }
+
+    [Fact]
+    public void The_hand_on_the_staff_button_goes_under_the_staff_panel_it_opens()
+    {
+        using var game = NewPlayer();
+        var tutorial = new TutorialDriver(game);
+        while (tutorial.Gate.mechanicToIntroduce != GameMechanics.StaffSecurity)
+        {
+            tutorial.Step.SetCompletionValue(tutorial.Step.ValueToComplete, false);
+            game.Step();
+        }
+        tutorial.ReadAlerts();
+        tutorial.AskForHint();
+        var panel = game.Museum.OpenStaffPanel();
+        game.Step();
+
+        var hand = tutorial.Gate.SpawnedAnimatedHint!.GetComponentInParent<Canvas>(includeInactive: true)!;
+        var window = panel.panelRef!.GetComponentInParent<Canvas>(includeInactive: true)!;
+        Assert.True(hand.SortOrder < window.SortOrder, $"the hand (order {hand.SortOrder}) draws over the staff panel (order {window.SortOrder})");
+    }
+
+    [Fact]
+    public void The_refresh_buttons_price_is_hidden_with_the_button_until_the_tutorial_shows_it()
+    {
+        using var game = NewPlayerGame().Load();
+        SaveSystem.Save(new MissionsManagerState { missions = [], lastCompletedStoryMission = GuidText.Format(MissionsDriver.MuseumTutorial) });
+        game.Start();
+        var tutorial = new TutorialDriver(game);
+        tutorial.AskForHint();
+        game.Globe.OpenMap();
+        tutorial.ReadAlerts();
+
+        var refresh = game.Globe.Level.MapCanvasManagerRef!.refreshButton!;
+        var price = GameObject.FindObjectsOfType<Image>().FirstOrDefault(i => i.GameObject.Name == MapCanvasBuilder.RefreshPriceName);
+        Assert.False(refresh.GameObject.ActiveInHierarchy, "the gate left the refresh button shown");
+        Assert.True(price is null || !price.GameObject.ActiveInHierarchy, "the refresh price shows without its button");
+    }
 }
+

@@ -13,6 +13,7 @@ public static class MissionPanelBuilder
     public const string StoryTabName = "Story Missions Tab";
     public const string DailyTabName = "Daily Missions Tab";
     public const string CollectButtonName = "Story Collect Button";
+    public const string ObjectivesListName = "Objectives";
     public const string StoryTabTerm = "Missions/tab_story";
     public const string DailyTabTerm = "Missions/tab_daily";
     public const string RewardsTerm = "Missions/rewards";
@@ -69,14 +70,13 @@ public static class MissionPanelBuilder
         title.Wrap = false;
         ui.titleText = title;
 
-        var lines = UiFactory.Element("Objectives", page.Transform);
-        lines.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
-        lines.GameObject.AddComponent<VerticalLayoutGroup>(g =>
-        {
-            g.Spacing = MissionPanelLook.LineSpacing;
-            g.StretchChildrenAcross = true;
-        });
-        ui.objectivesContentPanel = lines.GameObject.AddComponent<CanvasGroup>();
+        // A tutorial has more steps than the page has room for: the lines scroll above the reward bar.
+        var lines = CardList.Column(page.Transform, ObjectivesListName, MissionPanelLook.LineSpacing);
+        lines.Rect.Stretch(0f, MissionPanelLook.MissionTitleHeight + theme.Spacing, 0f, MissionPanelLook.RewardBarHeight + theme.Spacing);
+        // The lines sit on the window itself, as they did before they scrolled.
+        lines.GetComponent<Image>()!.Color = Color.Clear;
+        ui.objectivesScrollView = lines;
+        ui.objectivesContentPanel = lines.Content!.GameObject.AddComponent<CanvasGroup>();
 
         var bar = UiFactory.Image(page.Transform, "Reward Bar", theme.PanelInset, null, theme.SmallCornerRadius);
         bar.Rect.AnchorMin = UiRect.BottomLeft;

@@ -21,6 +21,8 @@ public sealed class MissionUI : BaseUI
     public GameObject? storyMissionPanel;
     public SwitchButtonItem? storyMissionButton;
     public CanvasGroup? objectivesContentPanel;
+    /// <summary>The story page's list of lines, which scrolls when they are more than it has room for.</summary>
+    public ScrollView? objectivesScrollView;
     public Transform? rewardPanel;
     public GameObject? finishPanel;
     public Label? missionsPanelTitleText;
@@ -146,6 +148,7 @@ public sealed class MissionUI : BaseUI
             FillObjectivesPanel();
             FillRewardBarPanel();
             StartRoutine(ShowContent());
+            StartRoutine(ShowCurrentStepOnceLaidOut());
         }
         else if (IsDailyPageShown)
         {
@@ -159,6 +162,22 @@ public sealed class MissionUI : BaseUI
         if (objectivesContentPanel is null) yield break;
         objectivesContentPanel.Interactable = true;
         objectivesContentPanel.Alpha = 1f;
+    }
+
+    // At the end of the frame the new lines have had their layout, whenever in the frame (or
+    // between frames) they were made; a frame's wait alone can resume before that layout.
+    IEnumerator ShowCurrentStepOnceLaidOut()
+    {
+        yield return WaitEndOfFrame.Instance;
+        ShowCurrentStep();
+    }
+
+    /// <summary>A tutorial step's hint button is on its line: the list brings the current step into view.</summary>
+    void ShowCurrentStep()
+    {
+        if (objectivesScrollView is null || missionToDisplay is not TutorialMission { CurrentStep: { } step }) return;
+        var line = objectiveLinesPool.FirstOrDefault(l => l.IsAlive && ReferenceEquals(l.RelatedObjective, step));
+        if (line?.GetComponent<UiRect>() is { } rect) objectivesScrollView.ScrollIntoView(rect);
     }
 
     public void FillObjectivesPanel()

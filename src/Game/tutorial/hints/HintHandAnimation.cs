@@ -11,6 +11,12 @@ public abstract class HintHandAnimation : Component
     public Image? swipeHandImage;
     public Sequence? thisAnimationSequence;
 
+    /// <summary>
+    /// How far the hand's moves reach, as a share of the distances its gesture names. Where the hint
+    /// hangs decides it (the dig keeps its sweeps on the pit); it is read once, when the hint starts.
+    /// </summary>
+    public float pathScale = 1f;
+
     /// <summary>Loops until the hint goes, or plays once and stays where it ended.</summary>
     protected abstract bool Repeats { get; }
 
@@ -38,14 +44,14 @@ public abstract class HintHandAnimation : Component
 
     protected static Tween Scale(Transform hand, float to, float seconds) => hand.TweenScale(new Vector3(to, to, 1f), seconds);
 
-    protected static Tween MoveX(Transform hand, float to, float seconds) => hand.TweenLocalMoveX(to, seconds);
+    protected Tween MoveX(Transform hand, float to, float seconds) => hand.TweenLocalMoveX(to * pathScale, seconds);
 
-    protected static Tween MoveY(Transform hand, float to, float seconds) => hand.TweenLocalMoveY(to, seconds);
+    protected Tween MoveY(Transform hand, float to, float seconds) => hand.TweenLocalMoveY(to * pathScale, seconds);
 
     /// <summary>Both axes together, in the hint's interface units.</summary>
-    protected static Tween MoveTo(Transform hand, float x, float y, float seconds) =>
+    protected Tween MoveTo(Transform hand, float x, float y, float seconds) =>
         Tweens.To(() => new Vector2(hand.LocalPosition.X, hand.LocalPosition.Y),
-            v => hand.LocalPosition = new Vector3(v.X, v.Y, hand.LocalPosition.Z), new Vector2(x, y), seconds, hand);
+            v => hand.LocalPosition = new Vector3(v.X, v.Y, hand.LocalPosition.Z), new Vector2(x, y) * pathScale, seconds, hand);
 
     protected static Tween Fade(Image image, float seconds) =>
         Tweens.Alpha(() => image.Color, c => image.Color = c, 0f, seconds, image);

@@ -63,6 +63,13 @@ public static class HintAttachment
     }
 
     /// <summary>
+    /// The share of its gesture's distances that a dig hint's hand moves. The hand is drawn at the
+    /// interface's own scale, where the gestures' full distances would carry it off the pit and,
+    /// up and down, off the screen; at this share a sweep stays on the pit at any window size.
+    /// </summary>
+    public const float DigPathScale = 0.45f;
+
+    /// <summary>
     /// The dig's hints show a gesture over the site in the middle of the screen. They are drawn at
     /// the interface's own scale, so the hints layer takes them as they are.
     /// </summary>
@@ -76,6 +83,7 @@ public static class HintAttachment
         hint.Transform.SetParent(parent, false);
         hint.Transform.LocalPosition = Vector3.Zero;
         hint.Transform.LocalRotation = Quaternion.Identity;
+        foreach (var hand in hint.GetComponentsInChildren<HintHandAnimation>(includeInactive: true)) hand.pathScale = DigPathScale;
     }
 
     static void Follow(GameObject hint, Transform target)

@@ -204,12 +204,22 @@ public sealed class MechanicIntroduction(TutorialMechanicsController gate)
         Listen(listButton, SetDecorationInventoryItemPulsing);
     }
 
-    /// <summary>Stays on the list button: every opening of the list pulses the step's item in it.</summary>
+    /// <summary>
+    /// Stays on the list button: every opening of the list pulses the step's item in it and, once the
+    /// list is laid out, scrolls it into view (a long list hides it past its edge).
+    /// </summary>
     public void SetDecorationInventoryItemPulsing()
     {
         if (MuseumHud?.inventoryUI is not { } inventory || gate.ConnectedDecoration is not { } wanted) return;
         foreach (var entry in inventory.DisplayList)
-            if (ReferenceEquals(entry.DecorationSpec, wanted)) gate.SetButtonPulsing(entry.ButtonRef);
+        {
+            if (!ReferenceEquals(entry.DecorationSpec, wanted)) continue;
+            gate.SetButtonPulsing(entry.ButtonRef);
+            Next(() =>
+            {
+                if (entry && entry.GetComponent<UiRect>() is { } rect) inventory.inventoryScrollView?.ScrollIntoView(rect);
+            });
+        }
     }
 
     void HideHintWithArtifactCanvas() =>

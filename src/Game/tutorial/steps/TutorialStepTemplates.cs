@@ -14,7 +14,6 @@ public static class TutorialStepTemplates
 
     /// <summary>The globe tutorial's site: a small, sandy pit with one artifact.</summary>
     public const string TutorialSitePath = "ExcavationSites/GizaPlateau";
-    public const string BenchPath = "Inventory/Decorations/Interior/Bench";
     public const string TrashBinPath = "Inventory/Decorations/Interior/TrashBin";
     public const string InfoBoardPath = "Inventory/Decorations/Interior/InfoBoard";
     public const string CanopicJarPath = "Inventory/Artifacts/Egypt/CanopicJar";
@@ -28,7 +27,8 @@ public static class TutorialStepTemplates
         new(GameMechanics.Tasks, SceneNames.Museum, HintTemplates.Tap, () => GeneralCanvas.Instance?.MissionButtonRef?.Transform),
         new(GameMechanics.Building, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.constructionButton?.Transform),
         new(GameMechanics.Painting, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.constructionButton?.Transform),
-        new(GameMechanics.DecorationMove, SceneNames.Museum, HintTemplates.LongPressAndDrag, Item: BenchPath),
+        // A new museum's one interior decoration: the info board by the entrance is moved, later removed.
+        new(GameMechanics.DecorationMove, SceneNames.Museum, HintTemplates.LongPressAndDrag, Item: InfoBoardPath),
         new(GameMechanics.DecorationBuying, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.decorationButtonRef?.Transform, TrashBinPath),
         new(GameMechanics.Artifacts, SceneNames.Museum, HintTemplates.Tap, () => MuseumHud?.artifactButtonRef?.Transform, CanopicJarPath),
         new(GameMechanics.ArtifactDetails, SceneNames.Museum, HintTemplates.DoubleSqueeze, Item: CanopicJarPath),
