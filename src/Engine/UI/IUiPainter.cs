@@ -15,9 +15,11 @@ public interface IUiPainter
 
     /// <summary>
     /// A rounded rectangle whose edge fades out over <paramref name="softness"/> pixels centred on
-    /// it (a shadow). A painter without soft edges draws it hard.
+    /// it (a shadow). A painter without soft edges draws it hard. <paramref name="covered"/> is a
+    /// part that something opaque is drawn over next: a painter may leave it out, since every
+    /// pixel it fills there is painted over again.
     /// </summary>
-    void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color) => FillRoundedRect(rect, radius, color);
+    void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null) => FillRoundedRect(rect, radius, color);
 
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
     void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);

@@ -69,7 +69,7 @@ public sealed class Image : UiGraphic
         float scale = state.UnitScale;
         float radius = CornerRadius * scale;
 
-        if (ShadowSize > 0f && color.A > 0f) DrawShadow(painter, rect, radius, ShadowSize * scale, ShadowColor.A * state.Alpha);
+        if (ShadowSize > 0f && color.A > 0f) DrawShadow(painter, rect, radius, ShadowSize * scale, ShadowColor.A * state.Alpha, CoveredByFill(rect, radius, color));
         if (Bevel > 0f && color.A > 0f)
         {
             var lip = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
@@ -83,13 +83,29 @@ public sealed class Image : UiGraphic
             painter.StrokeRoundedRect(rect, radius, OutlineWidth * scale, OutlineColor with { A = OutlineColor.A * state.Alpha });
     }
 
-    void DrawShadow(IUiPainter painter, Rect rect, float radius, float size, float alpha)
+    /// <summary>
+    /// The square middle of a solid, opaque fill: what is under it never shows. A panel's shadow is
+    /// as large as the panel, and a software renderer pays for every pixel drawn, hidden or not.
+    /// </summary>
+    Rect? CoveredByFill(Rect rect, float radius, Color color)
+    {
+        if (!string.IsNullOrEmpty(Sprite) || FillMethod != ImageFillMethod.None || color.A < 1f || Bevel > 0f) return null;
+        // Past the corners' curve and the one-pixel soft edge of the fill.
+        float margin = MathF.Min(radius, MathF.Min(rect.Width, rect.Height) * 0.5f) + CoverMargin;
+        var middle = rect.Inflate(-margin);
+        return middle.IsEmpty ? null : middle;
+    }
+
+    /// <summary>How far in from a fill's curve its own edge is solid, in pixels: its soft edge with room to spare.</summary>
+    const float CoverMargin = 2f;
+
+    void DrawShadow(IUiPainter painter, Rect rect, float radius, float size, float alpha, Rect? covered)
     {
         // Dropped a little and fading out over half its size past the element, in one shape: a
         // blur pass, or layers of widening shapes, would cost a software renderer every pixel again.
         var below = rect.Offset(new Vector2(0f, size * 0.35f));
         float spread = size * 0.3f;
-        painter.FillSoftRoundedRect(below.Inflate(spread), radius + spread * 0.5f, size * 0.4f, ShadowColor with { A = alpha * 0.75f });
+        painter.FillSoftRoundedRect(below.Inflate(spread), radius + spread * 0.5f, size * 0.4f, ShadowColor with { A = alpha * 0.75f }, covered);
     }
 
     void DrawSolid(IUiPainter painter, Rect rect, float radius, Color color)

@@ -11,6 +11,9 @@ public sealed class ExcavationPinUI : BaseUI
     /// <summary>(0, none) at every show and every hide (after the deselection on a hide).</summary>
     public readonly GameEvent OnExcavationPinUIShown = new();
 
+    /// <summary>After every refresh of the views, so whoever gates the panel's buttons can have the last word.</summary>
+    public readonly GameSignal OnExcavationSiteUIRefreshed = new();
+
     public Label? siteName;
     public GameObject? ongoingUIPanel;
     public GameObject? assignedExpertPanel;
@@ -96,6 +99,7 @@ public sealed class ExcavationPinUI : BaseUI
             if (assignedExpertPortrait is not null) assignedExpertPortrait.Sprite = ExpertPortraits.SpriteFor(pin.connectedExpert);
         }
         ShowTimeLeft(pin);
+        OnExcavationSiteUIRefreshed.Invoke();
     }
 
     protected override void Update()

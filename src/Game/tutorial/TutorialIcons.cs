@@ -5,6 +5,9 @@ using Relicora.Engine;
 public static class TutorialIcons
 {
     public const string Hand = "icon_tutorial_hand";
+
+    /// <summary>The same glove upside down, pointing at a target too near the bottom of the window for the upright one.</summary>
+    public const string HandDown = "icon_tutorial_hand_down";
     public const string Drag = "icon_tutorial_mouse_drag";
     public const string Wheel = "icon_tutorial_mouse_wheel";
 
@@ -14,6 +17,9 @@ public static class TutorialIcons
     /// <summary>Where the tip of the pointing finger is in the glove's picture (0..1 from the top-left): the hint's pivot.</summary>
     public static readonly Vector2 Fingertip = new(0.38f, 0.02f);
 
+    /// <summary>The fingertip of the upside-down glove.</summary>
+    public static readonly Vector2 FingertipDown = new(Fingertip.X, 1f - Fingertip.Y);
+
     static readonly Color Glove = InterfacePalette.Ivory;
     static readonly Color Outline = InterfacePalette.Soot;
     static readonly Color Cuff = InterfacePalette.Gold;
@@ -22,13 +28,24 @@ public static class TutorialIcons
 
     public static void Register(SpriteRegistry sprites)
     {
-        sprites.Register(Hand, DrawHand, HandAspect);
+        sprites.Register(Hand, (p, r, t) => DrawHand(p, new Frame(r, false), t), HandAspect);
+        sprites.Register(HandDown, (p, r, t) => DrawHand(p, new Frame(r, true), t), HandAspect);
         sprites.Register(Drag, DrawMouseDrag);
         sprites.Register(Wheel, DrawMouseWheel);
     }
 
+    /// <summary>The glove's picture area, read from the top or, for the upside-down glove, from the bottom.</summary>
+    readonly record struct Frame(Rect Area, bool Flipped)
+    {
+        public float Width => Area.Width;
+
+        public Rect Part(float x, float y, float width, float height) => Area.Part(x, Flipped ? 1f - y - height : y, width, height);
+
+        public Vector2 PointAt(float x, float y) => Area.PointAt(x, Flipped ? 1f - y : y);
+    }
+
     // A white glove pointing up, outlined dark so it reads over lawn, sea and sand alike.
-    static void DrawHand(IUiPainter painter, Rect r, Color tint)
+    static void DrawHand(IUiPainter painter, Frame r, Color tint)
     {
         float w = r.Width;
         float rim = w * 0.05f;

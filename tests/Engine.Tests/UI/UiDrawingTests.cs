@@ -15,6 +15,12 @@ public class UiDrawingTests : UiFixture
         public void FillRect(Rect rect, Color color) => Calls.Add("rect " + Tag(color));
         public void FillRoundedRect(Rect rect, float radius, Color color) => Calls.Add("rounded " + Tag(color));
         public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => Calls.Add("stroke " + Tag(color));
+        public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
+        {
+            Calls.Add(covered is null ? "shadow" : "shadow under cover");
+            Covered = covered;
+        }
+        public Rect? Covered { get; private set; }
         public void FillCircle(Vector2 center, float radius, Color color) => Calls.Add("circle");
         public void StrokeCircle(Vector2 center, float radius, float thickness, Color color) => Calls.Add("ring");
         public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Calls.Add("triangle");
@@ -33,12 +39,38 @@ public class UiDrawingTests : UiFixture
         return image;
     }
 
-    List<string> Draw()
+    List<string> Draw() => DrawWith(new RecordingPainter()).Calls;
+
+    RecordingPainter DrawWith(RecordingPainter painter)
     {
         Host.Step();
-        var painter = new RecordingPainter();
         Interface.Draw(painter);
-        return painter.Calls;
+        return painter;
+    }
+
+    [Theory]
+    [InlineData("solid", 1f, null, 0f, true)]
+    [InlineData("see-through", 0.9f, null, 0f, false)]
+    [InlineData("a picture", 1f, "Icons/Coin", 0f, false)]
+    [InlineData("with a lip below", 1f, null, 4f, false)]
+    public void A_shadow_leaves_out_only_what_a_solid_fill_hides(string fill, float alpha, string? sprite, float bevel, bool leftOut)
+    {
+        var canvas = MakeCanvas("Panels", 0);
+        var panel = UiFactory.Image(canvas.Transform, "Window", new Color(0.5f, 0.5f, 0.5f, alpha));
+        panel.Rect.Place(UiRect.TopLeft, new Vector2(100, 100), new Vector2(400, 300));
+        panel.CornerRadius = 20f;
+        panel.ShadowSize = 18f;
+        panel.Sprite = sprite;
+        panel.Bevel = bevel;
+
+        var painter = DrawWith(new RecordingPainter());
+
+        Assert.Equal(leftOut ? "shadow under cover" : "shadow", painter.Calls[0]);
+        if (painter.Covered is not { } covered) return;
+        // Past the rounded corners: every pixel of it is inside the fill's solid square middle.
+        var screen = panel.Rect.ScreenRect;
+        Assert.True(covered.X >= screen.X + 20f && covered.Right <= screen.Right - 20f, fill);
+        Assert.True(covered.Y >= screen.Y + 20f && covered.Bottom <= screen.Bottom - 20f, fill);
     }
 
     [Fact]

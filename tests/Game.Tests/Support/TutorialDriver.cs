@@ -73,6 +73,16 @@ public sealed class TutorialDriver(TestGame game)
     {
         var hand = HandPoint;
         Assert.True(System.Numerics.Vector2.Distance(hand, point) < HandReach, $"the hint hand points at {hand}, not at {what} ({point})");
+        AssertHandInWindow(what);
+    }
+
+    /// <summary>Checks that the whole glove is on screen, not only its fingertip.</summary>
+    public void AssertHandInWindow(string what)
+    {
+        var glove = Gate.SpawnedAnimatedHint!.GetComponent<HintHandAnimation>()!.swipeHandImage!.Rect.ScreenRect;
+        var window = Ui.ScreenSize;
+        Assert.True(glove.X >= -0.01f && glove.Y >= -0.01f && glove.Right <= window.X + 0.01f && glove.Bottom <= window.Y + 0.01f,
+            $"the hint hand on {what} hangs out of the {window} window at {glove}");
     }
 
     /// <summary>Checks that the hand points at the middle of the button.</summary>

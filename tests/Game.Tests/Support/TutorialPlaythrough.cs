@@ -151,7 +151,7 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.AssertHandOn(Museum.ScreenOf(item.Transform.Position), item.decorationSpecs!.Name);
 
     /// <summary>A cell of the museum where the item fits, nearest the first one tried.</summary>
-    CellIndex FreeCellFor(DecorationBehaviour item)
+    public CellIndex FreeCellFor(DecorationBehaviour item)
     {
         var grid = Museum.Grid;
         for (int y = 1; y < 9; y++)
@@ -163,6 +163,8 @@ public sealed class TutorialPlaythrough(TestGame game)
             }
         throw new InvalidOperationException("No free cell in the museum for " + item.decorationSpecs!.Name);
     }
+
+    public DecorationBehaviour InfoBoard => Placed(TutorialStepTemplates.InfoBoardPath);
 
     void MoveTheInfoBoard()
     {
@@ -308,6 +310,7 @@ public sealed class TutorialPlaythrough(TestGame game)
         var pin = TutorialPin;
         Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
         Globe.OpenSitePanelOf(pin);
+        AssertTheSiteCannotBeAbandonedYet();
         int slot = Globe.Experts.currentExpertsSlots + 1;
         Globe.UnlockSlot(slot);
         Tutorial.ReadAlerts();
@@ -315,7 +318,12 @@ public sealed class TutorialPlaythrough(TestGame game)
         Tutorial.ReadAlerts();
         Globe.AssignExpertInSlot(slot);
         game.Step(2);
+        AssertTheSiteCannotBeAbandonedYet();
     }
+
+    // The site panel shows its abandon button for any open site; before its own step the gate holds it.
+    void AssertTheSiteCannotBeAbandonedYet() =>
+        Assert.False(Globe.SitePanel.abandonExcavationButton!.GameObject.ActiveInHierarchy, "a new player could abandon the tutorial's site");
 
     void SkipThePaperworkAndTravel()
     {
@@ -325,8 +333,10 @@ public sealed class TutorialPlaythrough(TestGame game)
         var pin = TutorialPin;
         Tutorial.AssertHandOn(Globe.ScreenOf(pin), "the tutorial site's pin");
         Globe.OpenSitePanelOf(pin);
+        AssertTheSiteCannotBeAbandonedYet();
         Globe.SkipWithCrystals();
         Tutorial.ReadAlerts();
+        AssertTheSiteCannotBeAbandonedYet();
         Globe.GoToTheDig();
         game.RunFor(LevelManagerExcavation.ToolsDelaySeconds + 0.5);
     }

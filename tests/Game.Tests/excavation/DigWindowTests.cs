@@ -34,7 +34,6 @@ public class DigWindowTests
         game.RunFor(1.0);
         string shot = game.Folder.Combine("dig.png");
         Assert.True(window.SaveScreenshot(shot), "no screenshot");
-        File.Copy(shot, "/tmp/dig-window.png", overwrite: true);
         var image = PngImage.Read(shot);
 
         // Lit from above, the trench floor (the invincible row) is far darker than the sand on an undug column.
@@ -64,7 +63,6 @@ public class DigWindowTests
         {
             if (++frame == 8) Assert.True(window.SaveScreenshot(rings), "no screenshot");
         });
-        File.Copy(rings, "/tmp/dig-rings.png", overwrite: true);
         // The artifact's colour, lit: red high, green middling, blue low; the sand is far greener.
         static int Orange(PngImage.Image image) => Count(image, p => p.R > 200 && p.G is > 90 and < 185 && p.B < 120);
         int ringPixels = Orange(PngImage.Read(rings)), plainPixels = Orange(PngImage.Read(before));
@@ -74,7 +72,6 @@ public class DigWindowTests
         game.RunFor(ExcavatableArtifactBehaviour.RevealSeconds + 0.1);
         string reveal = game.Folder.Combine("reveal.png");
         Assert.True(window.SaveScreenshot(reveal), "no screenshot");
-        File.Copy(reveal, "/tmp/dig-reveal.png", overwrite: true);
         var shown = PngImage.Read(reveal);
         var show = dig.ScreenOf(dig.Level.artifactShowTransform!.Position);
         var plain = PngImage.Read(before);

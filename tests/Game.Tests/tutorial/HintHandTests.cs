@@ -120,6 +120,39 @@ public class HintHandTests
 
     static Vector2 Fingertip(GameObject hint) => Parts(hint).Image.Rect.ScreenPosition;
 
+    /// <summary>
+    /// A hand on a target by an edge of the 1280 x 720 window stays wholly inside it: under the bottom
+    /// edge's bar it turns over and points from above, still on the target; by a side it moves in.
+    /// </summary>
+    [Theory]
+    [InlineData(640f, 360f, false, true)]
+    [InlineData(640f, 700f, true, true)]
+    [InlineData(1278f, 300f, false, false)]
+    [InlineData(1278f, 715f, true, false)]
+    [InlineData(2f, 2f, false, false)]
+    public void A_hand_by_an_edge_of_the_window_stays_inside_it(float x, float y, bool pointsDown, bool onTarget)
+    {
+        using var game = TestGame.Create().WithScreen(1280, 720).StartingIn(SceneNames.Museum).Start();
+        var canvas = UiFactory.Canvas("Edge Targets", CanvasLayers.ScenePanels);
+        var target = UiFactory.Element("Target", canvas.Transform);
+        target.Place(UiRect.Center, Vector2.Zero, Vector2.Zero);
+        target.ScreenPosition = new Vector2(x, y);
+        var hint = HintHands.ShowOn(HintTemplates.Tap, target.Transform)!;
+        game.Step(2);
+
+        var glove = Parts(hint).Image.Rect.ScreenRect;
+        // Within a hundredth of a pixel: the move in is computed in interface units.
+        Assert.True(glove.X >= -0.01f && glove.Y >= -0.01f && glove.Right <= 1280.01f && glove.Bottom <= 720.01f, $"the hand hangs out of the window at {glove}");
+        Assert.Equal(pointsDown, hint.GetComponent<HandInWindow>()!.PointsDown);
+        Assert.Equal(onTarget, Vector2.Distance(new Vector2(x, y), Fingertip(hint)) < 1f);
+
+        // Its target moved away from the edge, the hand stands upright on it again.
+        target.ScreenPosition = new Vector2(640f, 360f);
+        game.Step(2);
+        Assert.False(hint.GetComponent<HandInWindow>()!.PointsDown);
+        Assert.True(Vector2.Distance(new Vector2(640f, 360f), Fingertip(hint)) < 1f);
+    }
+
     [Theory]
     [InlineData(HintTemplates.Zigzag, 1280, 720)]
     [InlineData(HintTemplates.Zigzag, 1920, 1080)]

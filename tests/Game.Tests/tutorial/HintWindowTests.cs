@@ -53,7 +53,6 @@ public class HintWindowTests
         game.Step();
         string path = game.Folder.Combine(name + ".png");
         Assert.True(window.SaveScreenshot(path), "no screenshot");
-        File.Copy(path, "/tmp/i23a-" + name + ".png", true);
         return PngImage.Read(path);
     }
 

@@ -35,6 +35,37 @@ public class TutorialPlaythroughTests
         AssertTheDugArtifactGoesOnDisplay(game, play);
     }
 
+    /// <summary>
+    /// The move step's hint shows one gesture: press on the board, hold until it lifts, and drag it
+    /// without letting go. The board itself follows the pointer on that very first drag.
+    /// </summary>
+    [Fact]
+    public void The_first_long_press_and_drag_of_the_move_step_carries_the_board_with_the_pointer()
+    {
+        using var game = NewPlayer();
+        var play = new TutorialPlaythrough(game);
+        play.PlayUpTo(GameMechanics.DecorationMove);
+        new TutorialDriver(game).AskForHint();
+        var board = play.InfoBoard;
+        var from = board.cellIndex;
+        var to = play.FreeCellFor(board);
+
+        game.Museum.PressAt(game.Museum.ScreenOfItem(board));
+        game.RunFor(0.9);
+        Assert.Same(board, game.Museum.Items.ActiveDecoration);
+        game.Host.Input.MovePointer(game.Museum.ScreenOf(to));
+        game.Step(30);
+        game.Museum.Release();
+
+        var cell = game.Museum.Grid.CellCenter(to.x, to.y);
+        Assert.True(System.Numerics.Vector2.Distance(new(cell.X, cell.Z), new(board.Transform.Position.X, board.Transform.Position.Z)) < 1.5f,
+            $"the board stayed at {board.Transform.Position} (cell at {cell}, started at {game.Museum.Grid.CellCenter(from.x, from.y)}) while the pointer went to {to} (it came from {from})");
+        game.Museum.Accept();
+        game.Step(2);
+        Assert.Equal(to, board.cellIndex);
+        Assert.NotEqual(GameMechanics.DecorationMove, new TutorialDriver(game).Gate.mechanicToIntroduce);
+    }
+
     static void AssertTheDugArtifactGoesOnDisplay(TestGame game, TutorialPlaythrough play)
     {
         var shown = play.DisplayTheDugArtifact();

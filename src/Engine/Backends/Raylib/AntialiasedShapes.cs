@@ -34,13 +34,29 @@ internal sealed class AntialiasedShapes
     public float Fringe { get; set; } = 1f;
 
     /// <param name="softness">The width of the fading edge, centred on the outline: the fringe unless given.</param>
-    public void FillRoundedRect(Rect rect, float radius, int segments, RlColor color, float? softness = null)
+    /// <param name="covered">A part painted over opaquely next: left out where it lies wholly in the solid inside.</param>
+    public void FillRoundedRect(Rect rect, float radius, int segments, RlColor color, float? softness = null, Rect? covered = null)
     {
         outline.Clear();
         normals.Clear();
         AddRoundedOutline(rect, radius, segments, outline, normals);
         float edge = MathF.Max(softness ?? Fringe, Fringe);
-        FillOutline(rect.Center, color, inset: edge * 0.5f, outset: edge * 0.5f);
+        if (covered is { } hole && SolidInside(rect, radius, edge * 0.5f).Intersect(hole) is { IsEmpty: false } gap)
+        {
+            // A square hole: each corner's points all meet its corner, so the band's quads
+            // close up into triangles there and the count matches the outline's.
+            inner.Clear();
+            AddRoundedOutline(gap, 0f, segments, inner, null);
+            FillBand(color, inset: edge * 0.5f, outset: edge * 0.5f);
+        }
+        else FillOutline(rect.Center, color, inset: edge * 0.5f, outset: edge * 0.5f);
+    }
+
+    /// <summary>The square middle of a rounded rectangle that its soft edge does not reach.</summary>
+    static Rect SolidInside(Rect rect, float radius, float inset)
+    {
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f);
+        return rect.Inflate(-(r + inset));
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, int segments, RlColor color)
@@ -250,6 +266,27 @@ internal sealed class AntialiasedShapes
         {
             int j = (i + 1) % n;
             batch.Quad(b + i, b + n + i, b + n + j, b + j);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="FillOutline"/> with a hole: the solid ring from the outline's inside corners in
+    /// to <see cref="inner"/> (same count, same order), then the fringe out past the outline.
+    /// </summary>
+    void FillBand(RlColor color, float inset, float outset)
+    {
+        int n = outline.Count;
+        if (n < 3 || inner.Count != n) return;
+        var clear = color with { A = 0 };
+        int b = batch.Reserve(3 * n, 12 * n, blankTexture);
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] - normals[i] * inset, color);
+        for (int i = 0; i < n; i++) batch.Vertex(outline[i] + normals[i] * outset, clear);
+        for (int i = 0; i < n; i++) batch.Vertex(inner[i], color);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            batch.Quad(b + i, b + n + i, b + n + j, b + j);
+            batch.Quad(b + 2 * n + i, b + i, b + j, b + 2 * n + j);
         }
     }
 

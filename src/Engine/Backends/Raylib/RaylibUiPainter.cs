@@ -126,10 +126,10 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         else shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
     }
 
-    public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color)
+    public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness);
+        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness, covered);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)

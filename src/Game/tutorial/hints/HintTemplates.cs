@@ -65,7 +65,16 @@ public static class HintTemplates
         hand.Rect.SizeDelta = HandSize;
         hand.Rect.AnchoredPosition = Vector2.Zero;
 
-        root.GameObject.AddComponent<SimpleFollow>(f => f.followingObject = pointer.Transform);
+        var inWindow = root.GameObject.AddComponent<HandInWindow>(k =>
+        {
+            k.pointer = pointer;
+            k.hand = hand;
+        });
+        root.GameObject.AddComponent<SimpleFollow>(f =>
+        {
+            f.followingObject = pointer.Transform;
+            f.inWindow = inWindow;
+        });
         root.GameObject.AddComponent<T>(h =>
         {
             h.swipeHandImage = hand;

@@ -15,6 +15,9 @@ public sealed class SimpleFollow : Component
     /// <summary>A fixed spot of the world to point at when there is no object to follow (a cell, a place on the dig).</summary>
     public Vector3? pointToFollow;
 
+    /// <summary>Keeps a hand put where it points inside the window; none for a follower without one.</summary>
+    public HandInWindow? inWindow;
+
     protected override void LateUpdate()
     {
         if (followingObject is not { } follower || !follower) return;
@@ -27,6 +30,7 @@ public sealed class SimpleFollow : Component
         {
             FollowWorldPoint(follower, point);
         }
+        inWindow?.Keep();
     }
 
     static void Follow(Transform follower, Transform target)

@@ -55,6 +55,10 @@ public sealed class TutorialMechanicsController : Component
     public readonly List<Tween> pulseAnims = [];
 
     readonly GateListeners listeners = new();
+
+    // The buttons this gate keeps hidden; panels that show their own buttons on refresh get them hidden again.
+    readonly HashSet<Button> held = [];
+    bool watchingSitePanel;
     MechanicIntroduction? introduction;
 
     /// <summary>The hint attached to this gate, while it exists.</summary>
@@ -168,9 +172,20 @@ public sealed class TutorialMechanicsController : Component
             return;
         }
         SetShown(false, map.MapCanvasManagerRef?.refreshButton);
-        if (map.ExcavationUIRef is { } site)
-            SetShown(false, site.skipPaperworkButton, site.speedUpPaperworkButton, site.proceedToExcavationButton,
-                site.cancelPaperworkButton, site.abandonExcavationButton);
+        if (map.ExcavationUIRef is not { } site) return;
+        SetShown(false, site.skipPaperworkButton, site.speedUpPaperworkButton, site.proceedToExcavationButton,
+            site.cancelPaperworkButton, site.abandonExcavationButton);
+        // The site panel shows the abandon button itself whenever a site is open; a new player who
+        // abandoned the tutorial's site before the step that teaches it would be stuck.
+        if (watchingSitePanel) return;
+        watchingSitePanel = true;
+        listeners.Add(site.OnExcavationSiteUIRefreshed, HideHeldButtons);
+    }
+
+    void HideHeldButtons()
+    {
+        foreach (var button in held)
+            if (button) button.GameObject.SetActive(false);
     }
 
     public void DisableExcavationMechanics()
@@ -351,9 +366,15 @@ public sealed class TutorialMechanicsController : Component
         button.Interactable = state;
     }
 
-    static void SetShown(bool shown, params Button?[] buttons)
+    void SetShown(bool shown, params Button?[] buttons)
     {
-        foreach (var button in buttons) button?.GameObject.SetActive(shown);
+        foreach (var button in buttons)
+        {
+            if (button is null) continue;
+            button.GameObject.SetActive(shown);
+            if (shown) held.Remove(button);
+            else held.Add(button);
+        }
     }
 
     static MuseumCanvas? MuseumHud()

@@ -151,6 +151,9 @@ public sealed partial class DecorationBehaviour : Component, IColliderPointerHan
         manager?.OnChangeState();
         hub?.GridManagerRef?.ShowGrid();
         manager?.SelectDecoration(this);
+        // The press that lifted the item is still down on it: the drag it goes on into carries the item.
+        // The pointer went down before anything was held, so the press itself set no move.
+        manager?.SetMovingDecoration(true);
         hub?.InputControllerRef?.SetTouchControlEnabled(false);
         lastSkinId = skinId;
     }
