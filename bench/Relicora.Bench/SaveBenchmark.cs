@@ -5,10 +5,11 @@ using Relicora.Engine;
 namespace Relicora.Bench;
 
 /// <summary>
-/// Saving is write-through on the main thread, so one record's write is a frame's worth of work
-/// whenever its owner's state changes. Measures each record of a late-game player: the stream
-/// alone, and the whole save (stream, temporary file, previous generation, replace). Two
-/// versions of the record take turns, since an unchanged record is not written again.
+/// Every owner saves its whole record on every change, so a save must stay well inside a frame.
+/// Measures each record of a late-game player: the stream alone, what a save costs the game's
+/// thread (the stream and handing the bytes to the background writer), and the whole write
+/// through to disk (temporary file, sync, previous generation, replace). Two versions of the
+/// record take turns, since an unchanged record is not written again.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveBenchmark
@@ -42,6 +43,15 @@ public class SaveBenchmark
         LateGameSave.Save(turn ? record : other);
     }
 
+    [Benchmark]
+    public void SaveToDisk()
+    {
+        save.MakeCurrent();
+        turn = !turn;
+        LateGameSave.Save(turn ? record : other);
+        SaveSystem.FlushWrites();
+    }
+
     [GlobalCleanup]
     public void Cleanup() => save.Dispose();
 }
@@ -57,6 +67,7 @@ public class SaveLoadBenchmark
     {
         save = new LateGameSave();
         foreach (var record in save.Records.Values) LateGameSave.Save(record);
+        SaveSystem.FlushWrites();
     }
 
     [Benchmark]

@@ -82,6 +82,13 @@ public sealed class EngineContext : IDisposable
     /// <summary>Runs after the late per-frame calls, before drawing: where interface layout happens.</summary>
     public event Action? LayoutPhase;
 
+    /// <summary>
+    /// Runs when the run ends, where work still under way off the game's thread must finish while
+    /// the log is open: once after every component heard the quit, and once more after the last
+    /// object is gone (whose destroy calls may have asked for more).
+    /// </summary>
+    public event Action? Ending;
+
     /// <summary>Makes this the context the static facades use on the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
@@ -143,6 +150,7 @@ public sealed class EngineContext : IDisposable
         MakeCurrent();
         Application.HasShutDown = true;
         World.BroadcastQuit();
+        Ending?.Invoke();
         Settings.Save();
         Log.Info("Shutting down.");
     }
@@ -152,6 +160,7 @@ public sealed class EngineContext : IDisposable
         Shutdown();
         MakeCurrent();
         World.DestroyAll();
+        Ending?.Invoke();
         (Notifications as IDisposable)?.Dispose();
         Log.Dispose();
         if (ReferenceEquals(current, this)) current = null;

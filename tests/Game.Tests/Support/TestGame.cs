@@ -137,8 +137,19 @@ public sealed class TestGame : IDisposable
     public T Asset<T>(string path) where T : class =>
         Context.Resources.Load<T>(path) ?? throw new InvalidOperationException($"No {typeof(T).Name} at {path}.");
 
-    /// <summary>A file in the data folder, by its file name.</summary>
-    public string PathOf(string fileName) => Path.Combine(DataPath, fileName);
+    /// <summary>
+    /// A file in the data folder, by its file name, once the records saved so far have landed
+    /// (the flush a pause or quit waits for), so a test reads what the game wrote.
+    /// </summary>
+    public string PathOf(string fileName)
+    {
+        if (!disposed)
+        {
+            Context.MakeCurrent();
+            SaveSystem.FlushWrites();
+        }
+        return Path.Combine(DataPath, fileName);
+    }
 
     /// <summary>The file of a save record, by its save name.</summary>
     public string RecordPath(string saveName) => PathOf(saveName + SaveSystem.BinaryExtension);

@@ -34,5 +34,8 @@ internal sealed class RecordFile(string saveName, string folder)
     /// <summary>The player was told, but the damaged files are not aside yet (the folder refused): writes still wait.</summary>
     public bool NeedsSettling { get; set; }
 
+    /// <summary>Writes handed to the background writer whose outcome has not been taken in yet.</summary>
+    public int Writing { get; set; }
+
     public bool Holds => AwaitsTelling || NeedsSettling;
 }

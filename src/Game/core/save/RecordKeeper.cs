@@ -8,7 +8,13 @@ using Relicora.Engine;
 /// is told (through <see cref="Notices"/>) before anything is written over a damaged file; a
 /// write that fails stays pending and is tried again with the next save.
 /// </summary>
-/// <remarks>One keeper per running game, like the game's singletons (tests run many games, one per thread).</remarks>
+/// <remarks>
+/// Building the bytes and every decision stay on the game's thread; only the disk's work goes to
+/// one background writer. What it did is collected on the game's thread (once a frame, and before
+/// any decision that depends on it), and a record waiting there counts as pending, newer than the disk.
+/// One keeper, and so one writer, per running game, like the game's singletons (tests run many
+/// games, one per thread).
+/// </remarks>
 internal sealed class RecordKeeper
 {
     const string NoSave = "No existing save. Loading default state.";
@@ -18,9 +24,16 @@ internal sealed class RecordKeeper
     [ThreadStatic] static EngineContext? owner;
 
     readonly Dictionary<string, RecordFile> files = new(StringComparer.Ordinal);
+    readonly Dictionary<string, RecordFile> byPath = new(StringComparer.Ordinal);
     readonly SaveHealth health;
+    readonly OrderedFileWriter writer = new();
 
-    RecordKeeper() => health = new SaveHealth(Notices);
+    RecordKeeper(EngineContext context)
+    {
+        health = new SaveHealth(Notices);
+        // Whatever the game quits through, the writes under way reach the disk before the run ends.
+        context.Ending += Flush;
+    }
 
     public static RecordKeeper Current
     {
@@ -29,7 +42,7 @@ internal sealed class RecordKeeper
             var context = EngineContext.Current;
             if (current is null || !ReferenceEquals(owner, context))
             {
-                current = new RecordKeeper();
+                current = new RecordKeeper(context);
                 owner = context;
             }
             return current;
@@ -38,17 +51,40 @@ internal sealed class RecordKeeper
 
     public SaveNotices Notices { get; } = new();
 
-    public bool IsFailing => health.IsFailing;
+    public bool IsFailing
+    {
+        get
+        {
+            Collect();
+            return health.IsFailing;
+        }
+    }
 
-    /// <summary>Forgets every file, after a progress reset deleted them.</summary>
+    /// <summary>Waits until every write asked for is done, and takes in what became of them.</summary>
+    public void Flush()
+    {
+        // Taking in a success retries the writes that failed before, so this may take rounds.
+        do
+        {
+            writer.Flush();
+            Collect();
+        } while (writer.IsBusy);
+    }
+
+    /// <summary>Takes in what the writer did since the last call: records on disk, and writes that failed.</summary>
+    public void Collect() => writer.Drain(Apply);
+
+    /// <summary>Forgets every file, after a progress reset deleted them (with no write under way).</summary>
     public void Forget()
     {
         files.Clear();
+        byPath.Clear();
         Notices.Clear();
     }
 
     public (StateBase? Record, RecordLoadOutcome Outcome) Load(string saveName)
     {
+        Collect();
         var file = FileOf(saveName);
         // What this run saved last is newer than the disk, whose write may have failed or be held.
         if (file.Pending is { } pending && Decode(pending, saveName) is { } newest) return (newest, RecordLoadOutcome.Loaded);
@@ -90,24 +126,27 @@ internal sealed class RecordKeeper
 
     public void Save(string saveName, byte[] bytes)
     {
+        Collect();
         var file = FileOf(saveName);
         if (!file.Checked) Check(file);
         if (file.Holds)
         {
             file.Pending = bytes;
             // Settling writes the pending record itself.
-            if (!file.AwaitsTelling && Settle(file) && file.Pending is null) RetryPending(except: file);
+            if (!file.AwaitsTelling) Settle(file);
             return;
         }
         // An unchanged record is not written again: loading the museum tells the inventory of
         // every displayed artifact, and each of those calls saves the same storage.
         if (file.Pending is null && file.OnDisk is { } same && same.AsSpan().SequenceEqual(bytes) && File.Exists(file.MainPath)) return;
-        if (Write(file, bytes)) RetryPending(except: file);
+        if (file.Writing > 0 && file.Pending is { } queued && queued.AsSpan().SequenceEqual(bytes)) return;
+        Write(file, bytes);
     }
 
     /// <summary>The player has seen the notices: the damaged files go aside and the held records are written.</summary>
     public void PlayerTold()
     {
+        Collect();
         foreach (var file in files.Values)
         {
             if (!file.AwaitsTelling) continue;
@@ -117,21 +156,30 @@ internal sealed class RecordKeeper
         }
     }
 
-    /// <summary>Tries every write that is still pending (at quit, and after a write succeeds).</summary>
-    public void RetryPending(RecordFile? except = null)
+    /// <summary>Tries every write that is still pending and not under way (at quit, and after a write succeeds).</summary>
+    public void RetryPending()
+    {
+        Collect();
+        RetryPending(except: null);
+    }
+
+    void RetryPending(RecordFile? except)
     {
         foreach (var file in files.Values)
         {
-            if (ReferenceEquals(file, except) || file.Pending is not { } bytes || file.AwaitsTelling) continue;
+            if (ReferenceEquals(file, except) || file.Pending is not { } bytes || file.AwaitsTelling || file.Writing > 0) continue;
             if (file.NeedsSettling && !Settle(file)) return;
-            if (file.Pending is not null && !Write(file, bytes)) return;
+            if (file.Pending is not null && file.Writing == 0) Write(file, bytes);
         }
     }
 
     RecordFile FileOf(string saveName)
     {
         if (!files.TryGetValue(saveName, out var file))
+        {
             files[saveName] = file = new RecordFile(saveName, Application.PersistentDataPath);
+            byPath[file.MainPath] = file;
+        }
         return file;
     }
 
@@ -172,22 +220,30 @@ internal sealed class RecordKeeper
         return true;
     }
 
-    bool Write(RecordFile file, byte[] bytes)
+    void Write(RecordFile file, byte[] bytes)
     {
-        try
+        file.Pending = bytes;
+        // Only a file known good becomes the previous generation: one this run read or wrote whole,
+        // or will have written by the time this write runs.
+        string? previous = file.OnDisk is null && file.Writing == 0 ? null : file.PreviousPath;
+        if (writer.Enqueue(file.MainPath, bytes, previous)) file.Writing++;
+    }
+
+    void Apply(OrderedFileWriter.Outcome outcome)
+    {
+        if (!byPath.TryGetValue(outcome.Path, out var file)) return;
+        file.Writing--;
+        if (outcome.Failure is { } failure)
         {
-            AtomicFile.WriteAllBytes(file.MainPath, bytes, file.OnDisk is null ? null : file.PreviousPath);
+            // These bytes, or newer ones, stay pending for the next try.
+            file.Pending ??= outcome.Bytes;
+            health.Failed(failure);
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            file.Pending = bytes;
-            health.Failed(e);
-            return false;
-        }
-        file.OnDisk = bytes;
-        file.Pending = null;
+        file.OnDisk = outcome.Bytes;
+        if (ReferenceEquals(file.Pending, outcome.Bytes)) file.Pending = null;
         health.Succeeded();
-        return true;
+        RetryPending(except: file);
     }
 
     enum ReadKind { Missing, Good, Bad }

@@ -44,7 +44,9 @@ public sealed class SaveManager : Component
     // Late in the frame, so the records read by the starts of this frame come in one alert.
     protected override void LateUpdate()
     {
-        if (Instance == this && !resetRequested) SaveAlerts.ShowPending();
+        if (Instance != this || resetRequested) return;
+        SaveSystem.CollectWrites();
+        SaveAlerts.ShowPending();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -81,5 +83,7 @@ public sealed class SaveManager : Component
         // Writes the disk refused earlier get a last try; those still waiting for the player to
         // be told stay unwritten, and their files with them.
         SaveSystem.RetryPendingWrites();
+        // Pausing may be the last the game hears before it is killed, so the disk has it all first.
+        SaveSystem.FlushWrites();
     }
 }

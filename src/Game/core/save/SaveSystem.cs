@@ -4,9 +4,10 @@ using Relicora.Engine;
 
 /// <summary>
 /// Writes each record to its own file in the persistent data folder and reads it back. Every
-/// owner saves its whole record on every change; nothing here batches or delays a write, except
-/// that a damaged record's file is not written over before the player has been told, and a write
-/// the disk refused is tried again with the next save (see <see cref="RecordKeeper"/>).
+/// owner saves its whole record on every change; the record's bytes are built at once and the
+/// disk's work is done by a background writer (see <see cref="FlushWrites"/>). Nothing is batched
+/// or held, except that a damaged record's file is not written over before the player has been
+/// told, and a write the disk refused is tried again with the next save (see <see cref="RecordKeeper"/>).
 /// </summary>
 public static class SaveSystem
 {
@@ -93,12 +94,23 @@ public static class SaveSystem
     public static void RetryPendingWrites() => RecordKeeper.Current.RetryPending();
 
     /// <summary>
+    /// Returns once every record saved so far is on disk or known to have failed (at pause, quit
+    /// and a progress reset); a player's files may be read or copied after it.
+    /// </summary>
+    public static void FlushWrites() => RecordKeeper.Current.Flush();
+
+    /// <summary>Takes in what the background writer did since the last call (once a frame).</summary>
+    public static void CollectWrites() => RecordKeeper.Current.Collect();
+
+    /// <summary>
     /// Deletes the game's own save files and their copies from the persistent data folder.
     /// Anything else there (the log, a player's own files, subfolders such as the debug
     /// screenshots) stays; the stored settings live elsewhere and stay too.
     /// </summary>
     public static void DeleteSave()
     {
+        // No write may land after its file was deleted.
+        FlushWrites();
         string folder = Application.PersistentDataPath;
         foreach (string saveName in SaveNames.All)
         {

@@ -59,6 +59,7 @@ public class DamagedRecordTests
 
         var damagedKind = BoundedFile.KindOf(path);
         SaveSystem.PlayerTold();
+        SaveSystem.FlushWrites();
 
         Assert.Equal(Bytes(newer), File.ReadAllBytes(path));
         Assert.Equal(Bytes(older), File.ReadAllBytes(path + ".prev"));
@@ -72,10 +73,14 @@ public class DamagedRecordTests
         using var game = SaveScene.Start();
         string path = game.PathOf("bankState.bin");
 
+        // Each write lands before the next is asked for; saves that pile up keep only the newest.
         SaveSystem.Save(new BankState { money = 1 });
+        SaveSystem.FlushWrites();
         Assert.False(File.Exists(path + ".prev"));
         SaveSystem.Save(new BankState { money = 2 });
+        SaveSystem.FlushWrites();
         SaveSystem.Save(new BankState { money = 3 });
+        SaveSystem.FlushWrites();
 
         Assert.Equal(2, NrbfReader.Deserialize<BankState>(File.ReadAllBytes(path + ".prev"), SaveRecords.Types).money);
         Assert.Equal(3, NrbfReader.Deserialize<BankState>(File.ReadAllBytes(path), SaveRecords.Types).money);
@@ -91,9 +96,11 @@ public class DamagedRecordTests
         File.WriteAllBytes(path, [1, 2, 3]);
 
         SaveSystem.Save(new GlobeMapState { timesGrantWasGivenState = 5 });
+        SaveSystem.FlushWrites();
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
         Assert.Equal([SaveNames.GlobeMapState], SaveSystem.Notices.KeptAside);
         SaveSystem.PlayerTold();
+        SaveSystem.FlushWrites();
 
         Assert.Equal(good, File.ReadAllBytes(path + ".prev"));
         Assert.Equal([1, 2, 3], File.ReadAllBytes(path + ".bad"));
@@ -170,6 +177,7 @@ public class DamagedRecordTests
             Assert.Contains("brought back from the save before it", alert.popUpContentText!.thisText!.Text);
 
             row.Change();
+            SaveSystem.FlushWrites();
             Assert.True(row.WrittenFromPrevious(NrbfReader.Deserialize<StateBase>(File.ReadAllBytes(path), SaveRecords.Types)));
             Assert.Equal(damaged, File.ReadAllBytes(path + ".bad"));
         }
@@ -194,6 +202,7 @@ public class DamagedRecordTests
         Assert.Equal(Bank.NewGameMoney, Bank.Instance!.Money);
         Assert.Contains("starts over: money and crystals", Assert.Single(GameObject.FindObjectsOfType<PopUpWindow>()).popUpContentText!.thisText!.Text);
         Bank.Instance.PutMoney(1);
+        SaveSystem.FlushWrites();
 
         Assert.Equal(Bank.NewGameMoney + 1, NrbfReader.Deserialize<BankState>(File.ReadAllBytes(path), SaveRecords.Types).money);
         // Both damaged files are kept, neither over the other.

@@ -33,6 +33,8 @@ public class SaveFailureTests
             game.Host.Step(2);
             bank.PutMoney(20);
             DailyQuestManager.Instance!.addArtefact();
+            // The refusals come back from the background writer; a frame then shows them.
+            SaveSystem.FlushWrites();
             game.Host.Step(2);
 
             var alert = Assert.Single(Alerts());
@@ -45,6 +47,7 @@ public class SaveFailureTests
             // The disk works again: the next save writes, and brings the earlier refused ones along.
             failing = false;
             DailyQuestManager.Instance.addArtefact();
+            SaveSystem.FlushWrites();
             game.Host.Step(2);
             Assert.Equal("Saving works again", Assert.Single(Alerts()).popUpTitleText!.Text);
             Assert.Equal(bank.Money, NrbfReader.Deserialize<BankState>(File.ReadAllBytes(bankFile), SaveRecords.Types).money);
@@ -53,6 +56,7 @@ public class SaveFailureTests
             // Once per run: a second spell of failures is logged, not shown again.
             failing = true;
             bank.PutMoney(5);
+            SaveSystem.FlushWrites();
             game.Host.Step(2);
             Assert.Empty(Alerts());
 

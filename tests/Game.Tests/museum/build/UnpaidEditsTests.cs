@@ -70,7 +70,9 @@ public class UnpaidEditsTests
         }
         MuseumSnapshot.Take().AssertSameAs(before, "the running game");
 
-        // The game ends here without another word: a restart has only what that save path wrote.
+        // The game ends here without another word: a restart has only what that save path wrote
+        // (once the background writer has put it on disk, a matter of milliseconds).
+        SaveSystem.FlushWrites();
         using var copy = new TempFolder();
         CopyFolder(game.DataPath, copy.Combine("data"));
         game.Dispose();

@@ -291,12 +291,14 @@ public class DecorationEditingTests
         else item = museum.Hold(spec, cell);
         var records = new[] { SaveNames.MuseumState, SaveNames.DecorationManagerState }
             .Select(n => Path.Combine(game.DataPath, n + SaveSystem.BinaryExtension)).ToArray();
+        SaveSystem.FlushWrites();
         foreach (var file in records) File.Delete(file);
         var events = TestItems.RecordEvents(museum.Items);
 
         Assert.True(Manager.OnAcceptButton());
         game.Host.Step(1);
         Assert.False(Manager.OnAcceptButton()); // nothing is held any more
+        SaveSystem.FlushWrites();
 
         foreach (var (name, raised) in events)
             Assert.Equal(name == expected ? Once(spec) : [], raised);

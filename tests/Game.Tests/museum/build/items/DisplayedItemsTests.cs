@@ -252,6 +252,7 @@ public class DisplayedItemsTests
             game.Start();
             GameManagerRC.Instance!.LoadScene(SceneNames.Map, null);
             Assert.True(game.Host.StepUntil(() => LevelManagerMuseum.Instance is null && !GameManagerRC.Instance.IsChangingScene, maxFrames: 600));
+            SaveSystem.FlushWrites();
             Assert.True(File.Exists(MuseumItems.RecordPath(folder))); // the save on the way out
 
             File.Delete(MuseumItems.RecordPath(folder));
@@ -276,6 +277,7 @@ public class DisplayedItemsTests
         if (storageSaved)
         {
             SaveSystem.Save(new InventoryState { artefacts = [new InventoryItemState(MuseumItems.MarbleBust)] });
+            SaveSystem.FlushWrites();
             File.SetLastWriteTimeUtc(inventoryPath, untouched);
         }
 
