@@ -226,7 +226,7 @@ public sealed class Image : UiGraphic
         bool clipped = FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fillAmount < 1f;
         if (FillMethod != ImageFillMethod.None && fillAmount <= 0f) return;
         if (clipped) painter.PushClip(BarRect(target));
-        sprite.Draw(painter, target, color);
+        painter.DrawSprite(sprite, target, color);
         if (clipped) painter.PopClip();
     }
 }
