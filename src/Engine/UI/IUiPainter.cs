@@ -41,6 +41,9 @@ public interface IUiPainter
 
     void DrawTexture(Texture texture, Rect destination, Color tint);
 
+    /// <summary>A sprite in the rectangle. A painter may keep a drawn sprite and show that copy again while it stays the same.</summary>
+    void DrawSprite(IUiSprite sprite, Rect rect, Color tint) => sprite.Draw(this, rect, tint);
+
     /// <summary>Limits drawing to the rectangle (within any clip already pushed) until the matching pop.</summary>
     void PushClip(Rect rect);
 

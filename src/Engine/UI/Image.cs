@@ -61,6 +61,34 @@ public sealed class Image : UiGraphic
     /// <summary>A darker lip this many units below the image, so buttons read as raised (0 for none).</summary>
     public float Bevel { get; set; }
 
+    /// <summary>
+    /// A window that hides what is drawn under it: while it is drawn solid and fully opaque, shapes
+    /// drawn before it that lie wholly under its middle are left out, and a backdrop leaves out the
+    /// part it covers.
+    /// </summary>
+    public bool OccludesBelow
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (!value) Ui?.RemoveOccluder(this);
+            else if (IsActiveAndEnabled) Ui?.AddOccluder(this);
+        }
+    }
+
+    UiSystem? Ui => GameObject?.World.Context.Ui;
+
+    protected override void OnEnable()
+    {
+        if (OccludesBelow) Ui?.AddOccluder(this);
+    }
+
+    protected override void OnDisable() => Ui?.RemoveOccluder(this);
+
+    protected override void OnDestroy() => Ui?.RemoveOccluder(this);
+
     public override void Draw(IUiPainter painter, in UiDrawState state)
     {
         var color = DrawColor(state);
@@ -68,6 +96,7 @@ public sealed class Image : UiGraphic
         if (rect.IsEmpty) return;
         float scale = state.UnitScale;
         float radius = CornerRadius * scale;
+        if (state.IsHidden(Extent(rect, scale))) return;
 
         if (ShadowSize > 0f && color.A > 0f) DrawShadow(painter, rect, radius, ShadowSize * scale, ShadowColor.A * state.Alpha, CoveredByFill(rect, radius, color));
         if (Bevel > 0f && color.A > 0f)
@@ -77,7 +106,7 @@ public sealed class Image : UiGraphic
         }
 
         if (!string.IsNullOrEmpty(Sprite)) DrawSprite(painter, state, rect, color);
-        else if (color.A > 0f) DrawSolid(painter, rect, radius, color);
+        else if (color.A > 0f) DrawSolid(painter, state, rect, radius, color);
 
         if (OutlineWidth > 0f && OutlineColor.A > 0f)
             painter.StrokeRoundedRect(rect, radius, OutlineWidth * scale, OutlineColor with { A = OutlineColor.A * state.Alpha });
@@ -87,7 +116,7 @@ public sealed class Image : UiGraphic
     /// The square middle of a solid, opaque fill: what is under it never shows. A panel's shadow is
     /// as large as the panel, and a software renderer pays for every pixel drawn, hidden or not.
     /// </summary>
-    Rect? CoveredByFill(Rect rect, float radius, Color color)
+    internal Rect? CoveredByFill(Rect rect, float radius, Color color)
     {
         if (!string.IsNullOrEmpty(Sprite) || FillMethod != ImageFillMethod.None || color.A < 1f || Bevel > 0f) return null;
         // Past the corners' curve and the one-pixel soft edge of the fill.
@@ -99,19 +128,38 @@ public sealed class Image : UiGraphic
     /// <summary>How far in from a fill's curve its own edge is solid, in pixels: its soft edge with room to spare.</summary>
     const float CoverMargin = 2f;
 
+    // Dropped a little and fading out over half its size past the element, in one shape: a
+    // blur pass, or layers of widening shapes, would cost a software renderer every pixel again.
+    static Rect ShadowRect(Rect rect, float size) => rect.Offset(new Vector2(0f, size * 0.35f)).Inflate(size * 0.3f);
+
     void DrawShadow(IUiPainter painter, Rect rect, float radius, float size, float alpha, Rect? covered)
     {
-        // Dropped a little and fading out over half its size past the element, in one shape: a
-        // blur pass, or layers of widening shapes, would cost a software renderer every pixel again.
-        var below = rect.Offset(new Vector2(0f, size * 0.35f));
         float spread = size * 0.3f;
-        painter.FillSoftRoundedRect(below.Inflate(spread), radius + spread * 0.5f, size * 0.4f, ShadowColor with { A = alpha * 0.75f }, covered);
+        painter.FillSoftRoundedRect(ShadowRect(rect, size), radius + spread * 0.5f, size * 0.4f, ShadowColor with { A = alpha * 0.75f }, covered);
     }
 
-    void DrawSolid(IUiPainter painter, Rect rect, float radius, Color color)
+    /// <summary>Everything the image draws: its rectangle, its shadow's soft edge and its lip.</summary>
+    Rect Extent(Rect rect, float scale)
+    {
+        var extent = rect;
+        if (ShadowSize > 0f)
+        {
+            float size = ShadowSize * scale;
+            // The soft edge fades out past the shape by up to half its softness, with a pixel to spare.
+            extent = extent.Union(ShadowRect(rect, size).Inflate(size * 0.2f + 1f));
+        }
+        if (Bevel > 0f) extent = extent.Union(rect.Offset(new Vector2(0f, Bevel * scale)));
+        // Outlines are stroked across the edge; curved edges carry a one-pixel soft fringe.
+        return extent.Inflate(OutlineWidth * scale * 0.5f + 1f);
+    }
+
+    void DrawSolid(IUiPainter painter, in UiDrawState state, Rect rect, float radius, Color color)
     {
         switch (FillMethod)
         {
+            case ImageFillMethod.None when radius < SquareCornerRadius && state.CoveredPart(rect) is { } hidden:
+                FillAround(painter, rect, hidden, color);
+                break;
             case ImageFillMethod.None:
                 painter.FillRoundedRect(rect, radius, color);
                 break;
@@ -123,6 +171,23 @@ public sealed class Image : UiGraphic
                 DrawRadial(painter, rect, radius, color);
                 break;
         }
+    }
+
+    /// <summary>Corners below this many pixels are drawn square (the painter's own threshold).</summary>
+    const float SquareCornerRadius = 0.5f;
+
+    /// <summary>A square fill but for a hole (inside it) that something drawn later covers: up to four bands round it.</summary>
+    static void FillAround(IUiPainter painter, Rect rect, Rect hole, Color color)
+    {
+        Band(painter, new Rect(rect.X, rect.Y, rect.Width, hole.Y - rect.Y), color);
+        Band(painter, new Rect(rect.X, hole.Bottom, rect.Width, rect.Bottom - hole.Bottom), color);
+        Band(painter, new Rect(rect.X, hole.Y, hole.X - rect.X, hole.Height), color);
+        Band(painter, new Rect(hole.Right, hole.Y, rect.Right - hole.Right, hole.Height), color);
+    }
+
+    static void Band(IUiPainter painter, Rect band, Color color)
+    {
+        if (!band.IsEmpty) painter.FillRect(band, color);
     }
 
     /// <summary>The part of the rectangle a bar fill covers.</summary>
@@ -161,7 +226,7 @@ public sealed class Image : UiGraphic
         bool clipped = FillMethod is ImageFillMethod.Horizontal or ImageFillMethod.Vertical && fillAmount < 1f;
         if (FillMethod != ImageFillMethod.None && fillAmount <= 0f) return;
         if (clipped) painter.PushClip(BarRect(target));
-        sprite.Draw(painter, target, color);
+        painter.DrawSprite(sprite, target, color);
         if (clipped) painter.PopClip();
     }
 }

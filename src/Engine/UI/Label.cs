@@ -85,6 +85,26 @@ public sealed class Label : UiGraphic
         return cachedLines;
     }
 
+    /// <summary>Where the lines fall, with their shadow and a pixel to spare: text may run past its rectangle.</summary>
+    Rect TextExtent(Rect rect, int lineCount, IReadOnlyList<float> widths, float scale, float top, float blockHeight)
+    {
+        float left = rect.X, right = rect.Right;
+        for (int i = 0; i < lineCount && i < widths.Count; i++)
+        {
+            float width = widths[i] * scale;
+            float x = HorizontalAlignment switch
+            {
+                HorizontalAlignment.Center => rect.X + (rect.Width - width) * 0.5f,
+                HorizontalAlignment.Right => rect.Right - width,
+                _ => rect.X,
+            };
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + width);
+        }
+        var extent = new Rect(left, MathF.Min(rect.Y, top), right - left, MathF.Max(rect.Bottom, top + blockHeight) - MathF.Min(rect.Y, top));
+        return extent.Inflate(MathF.Abs(ShadowOffset) * scale + 2f * scale + 1f);
+    }
+
     public override void Draw(IUiPainter painter, in UiDrawState state)
     {
         var color = DrawColor(state);
@@ -102,6 +122,7 @@ public sealed class Label : UiGraphic
             VerticalAlignment.Bottom => rect.Bottom - blockHeight,
             _ => rect.Y,
         };
+        if (state.IsHidden(TextExtent(rect, lines.Count, widths, scale, y, blockHeight))) return;
         // The em box sits in the middle of its line's advance.
         float inset = (lineHeight - pixelSize) * 0.5f;
         var measurer = Measurer;

@@ -24,6 +24,13 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 point) =>
         point.X >= X && point.Y >= Y && point.X < X + Width && point.Y < Y + Height;
 
+    /// <summary>Whether the other rectangle lies wholly inside this one (edges included).</summary>
+    public bool Contains(Rect other) =>
+        other.X >= X && other.Y >= Y && other.Right <= Right && other.Bottom <= Bottom;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public Rect Union(Rect other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
+
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
     public Rect Intersect(Rect other)
     {

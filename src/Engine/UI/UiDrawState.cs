@@ -3,12 +3,15 @@ namespace Relicora.Engine;
 /// <summary>What an element draws with: where it is, the alpha of the groups above it, and the system's services.</summary>
 public readonly struct UiDrawState
 {
-    internal UiDrawState(UiSystem system, UiPlacement placement, float alpha, Rect? clip)
+    readonly UiOcclusion? occlusion;
+
+    internal UiDrawState(UiSystem system, UiPlacement placement, float alpha, Rect? clip, UiOcclusion? occlusion = null)
     {
         System = system;
         Placement = placement;
         Alpha = alpha;
         Clip = clip;
+        this.occlusion = occlusion;
     }
 
     public UiSystem System { get; }
@@ -26,6 +29,19 @@ public readonly struct UiDrawState
     public float UnitScale => Placement.Scale.Y;
 
     public UiTheme Theme => System.Theme;
+
+    /// <summary>
+    /// Whether nothing drawn over this area (window pixels) would be seen: it lies outside the clip,
+    /// or wholly under an opaque window that is drawn later.
+    /// </summary>
+    public bool IsHidden(Rect area)
+    {
+        if (Clip is { } clip && clip.Intersect(area).IsEmpty) return true;
+        return occlusion is { IsEmpty: false } && occlusion.Hides(area);
+    }
+
+    /// <summary>The largest part of the area that an opaque window drawn later covers, if any.</summary>
+    public Rect? CoveredPart(Rect area) => occlusion is { IsEmpty: false } ? occlusion.CoveredPart(area) : null;
 }
 
 /// <summary>A component that draws itself when its element is drawn (before its children).</summary>

@@ -7,8 +7,17 @@ namespace Relicora.Engine;
 /// </summary>
 internal sealed class UiDrawer(UiSystem system)
 {
-    public void DrawCanvas(IUiPainter painter, Canvas canvas, in UiView view)
+    readonly UiOcclusion occlusion = new();
+
+    /// <summary>Starts a frame: the opaque windows among these images hide what is drawn under them before them.</summary>
+    public void BeginFrame(IReadOnlyCollection<Image> occluders, IReadOnlyList<Canvas> canvases) => occlusion.Prepare(occluders, canvases);
+
+    /// <summary>What is drawn after the canvases (an open list) is over every window.</summary>
+    public void EndCanvases() => occlusion.End();
+
+    public void DrawCanvas(IUiPainter painter, Canvas canvas, int drawIndex, in UiView view)
     {
+        occlusion.BeginCanvas(drawIndex);
         if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return;
         var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
         DrawNode(painter, canvas.GameObject, placement, alpha, null);
@@ -20,10 +29,14 @@ internal sealed class UiDrawer(UiSystem system)
         if (UiTree.ActiveGroup(go) is { } group) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         if (alpha <= 0f) return;
 
-        var state = new UiDrawState(system, placement, alpha, clip);
+        var state = new UiDrawState(system, placement, alpha, clip, occlusion);
         var ui = go.UiComponents;
         foreach (var drawable in ui.Drawables)
-            if (((Component)drawable).IsActiveAndEnabled) drawable.Draw(painter, state);
+        {
+            if (!((Component)drawable).IsActiveAndEnabled) continue;
+            if (drawable is Image { OccludesBelow: true } cover) occlusion.Reached(cover);
+            drawable.Draw(painter, state);
+        }
 
         bool masked = ui.Mask is { } mask && mask.IsActiveAndEnabled;
         Rect? childClip = clip;

@@ -23,6 +23,8 @@ public sealed class UiSystem
     readonly HashSet<Canvas> awakeSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Canvas> enabledSet = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Selectable> selectableSet = new(ReferenceEqualityComparer.Instance);
+    // Enabled images that hide what is drawn under them (opaque windows).
+    readonly HashSet<Image> occluders = new(ReferenceEqualityComparer.Instance);
     // The draw order is kept between frames: it changes only when a canvas is enabled, disabled
     // or given another sort order, and a large museum has hundreds of badge canvases.
     bool drawOrderStale = true;
@@ -78,6 +80,9 @@ public sealed class UiSystem
     }
 
     internal static UiSystem For(GameObject go) => go.World.Context.Ui;
+
+    internal void AddOccluder(Image image) => occluders.Add(image);
+    internal void RemoveOccluder(Image image) => occluders.Remove(image);
 
     public UiTheme Theme { get; set; } = UiTheme.Default;
 
@@ -472,7 +477,9 @@ public sealed class UiSystem
         DropDeadPopup();
         var canvases = CanvasesInDrawOrder();
         var view = CurrentView();
-        for (int i = 0; i < canvases.Count; i++) drawer.DrawCanvas(painter, canvases[i], view);
+        drawer.BeginFrame(occluders, canvases);
+        for (int i = 0; i < canvases.Count; i++) drawer.DrawCanvas(painter, canvases[i], i, view);
+        drawer.EndCanvases();
         popup?.Draw(painter, this);
     }
 }

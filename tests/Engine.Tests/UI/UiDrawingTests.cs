@@ -73,6 +73,60 @@ public class UiDrawingTests : UiFixture
         Assert.True(covered.Y >= screen.Y + 20f && covered.Bottom <= screen.Bottom - 20f, fill);
     }
 
+    [Theory]
+    [InlineData("opaque", true)]
+    [InlineData("see-through colour", false)]
+    [InlineData("fading group", false)]
+    [InlineData("hidden", false)]
+    [InlineData("not an occluder", false)]
+    public void An_opaque_window_hides_only_what_lies_wholly_under_it_and_is_drawn_before_it(string window, bool hides)
+    {
+        var hud = MakeCanvas("Hud", 0);
+        var under = Tagged(hud.Transform, "Under", 0.1f);
+        under.Rect.Place(UiRect.TopLeft, new Vector2(300, 200), new Vector2(100, 100));
+        var edge = Tagged(hud.Transform, "Edge", 0.2f);
+        edge.Rect.Place(UiRect.TopLeft, new Vector2(80, 80), new Vector2(60, 60));
+        var panels = MakeCanvas("Panels", 10);
+        var backdrop = UiFactory.Overlay(panels.Transform, "Backdrop", new Color(0.3f, 0f, 0f, 0.6f));
+        var frame = UiFactory.Image(panels.Transform, "Window", new Color(0.5f, 0f, 0f, window == "see-through colour" ? 0.9f : 1f));
+        frame.Rect.Place(UiRect.TopLeft, new Vector2(100, 100), new Vector2(600, 400));
+        frame.CornerRadius = 20f;
+        frame.OccludesBelow = window != "not an occluder";
+        Tagged(frame.Transform, "Row", 0.6f).Rect.Place(UiRect.TopLeft, new Vector2(50, 50), new Vector2(100, 40));
+        Tagged(MakeCanvas("Above", 20).Transform, "Alert", 0.7f).Rect.Place(UiRect.TopLeft, new Vector2(300, 200), new Vector2(50, 50));
+        if (window == "fading group") frame.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        if (window == "hidden") frame.GameObject.SetActive(false);
+
+        var calls = Draw();
+
+        Assert.Equal(!hides, calls.Contains("rounded 0.1"));
+        // A backdrop under an opaque window leaves out the window's middle: bands round it.
+        Assert.Equal(hides ? 4 : 0, calls.Count(c => c == "rect 0.3"));
+        Assert.Equal(!hides, calls.Contains("rounded 0.3"));
+        // Half under the window: drawn (square fills leave out the covered part too).
+        Assert.Contains(calls, c => c.EndsWith(" 0.2", StringComparison.Ordinal));
+        Assert.Contains("rounded 0.7", calls);
+        if (window != "hidden") Assert.Contains("rounded 0.6", calls);
+
+        // Closing the window brings back what it hid.
+        frame.GameObject.SetActive(false);
+        Assert.Contains("rounded 0.1", Draw());
+    }
+
+    [Fact]
+    public void Rows_scrolled_out_of_a_mask_draw_nothing()
+    {
+        var viewport = Tagged(MakeCanvas().Transform, "Viewport", 0.1f);
+        viewport.GameObject.AddComponent<UiMask>();
+        Tagged(viewport.Transform, "Seen", 0.2f).Rect.Place(UiRect.TopLeft, new Vector2(10, 10), new Vector2(50, 20));
+        var below = Tagged(viewport.Transform, "Below", 0.3f);
+        below.Rect.Place(UiRect.TopLeft, new Vector2(10, 150), new Vector2(50, 20));
+        var caption = below.GameObject.AddComponent<Label>();
+        caption.Text = "Out of view";
+
+        Assert.Equal(["rounded 0.1", "clip", "rounded 0.2", "unclip"], Draw());
+    }
+
     [Fact]
     public void Canvases_draw_by_sort_order_and_hidden_parts_draw_nothing()
     {

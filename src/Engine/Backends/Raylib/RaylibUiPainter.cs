@@ -37,11 +37,33 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     float sampleScale = 1f;
     bool drawingLayer;
 
+    /// <summary>The sprite atlas's size: room for a few hundred icons at their drawn sizes.</summary>
+    const int AtlasSize = 1024;
+
+    readonly SpriteCache sprites = new(AtlasSize, AtlasSize);
+    readonly Stack<Rect> outerClips = new();
+    RenderTexture2D atlas;
+    bool atlasUnavailable;
+    bool drawingIntoAtlas;
+
     public RaylibUiPainter(RaylibFont font, GpuTextureCache textures)
     {
         this.font = font;
         this.textures = textures;
         shapes = new AntialiasedShapes(batch, blankTexture);
+        batch.Premultiplied = new UiBatch.PremultipliedRuns(0, () => Rl.BeginBlendMode(BlendMode.AlphaPremultiply), RestoreBlend);
+    }
+
+    /// <summary>The interface's own blending: straight alpha into the window, or accumulated coverage into the layer.</summary>
+    void RestoreBlend()
+    {
+        if (!drawingLayer)
+        {
+            Rl.EndBlendMode();
+            return;
+        }
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>
@@ -66,8 +88,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             drawingLayer = true;
             Rl.BeginTextureMode(layer);
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            Rl.BeginBlendMode(BlendMode.CustomSeparate);
+            RestoreBlend();
         }
         shapes.Fringe = 1f / sampleScale;
         batch.TargetScale = sampleScale;
@@ -91,6 +112,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         font.EndFrame();
+        sprites.EndFrame();
     }
 
     bool EnsureLayer(int width, int height)
@@ -192,6 +214,113 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         batch.Rectangle(d.X, d.Y, d.Width, d.Height, 0f, 0f, 1f, 1f, tint.ToRaylib(), gpu.Id);
     }
 
+    /// <summary>
+    /// A procedural sprite is drawn once into the sprite atlas (in its tint, at its size in the
+    /// target's pixels) and shown from there while it stays the same; a see-through tint, a sprite
+    /// still changing or one too large is drawn from its shapes.
+    /// </summary>
+    public void DrawSprite(IUiSprite sprite, Rect rect, Color tint)
+    {
+        if (drawingIntoAtlas || atlasUnavailable || sprite is not ProceduralSprite || tint.A < 1f || rect.IsEmpty)
+        {
+            sprite.Draw(this, rect, tint);
+            return;
+        }
+        float s = sampleScale;
+        int w = (int)MathF.Round(rect.Width * s), h = (int)MathF.Round(rect.Height * s);
+        var key = new SpriteCache.Key(sprite, w, h, Packed(tint));
+        if (!sprites.TryGet(key, out var slot) && !(sprites.ShouldKeep(key) && TryDrawIntoAtlas(key, tint, out slot)))
+        {
+            sprite.Draw(this, rect, tint);
+            return;
+        }
+        // Centred where the shapes would be, on whole target pixels: one texel on one pixel.
+        float x = MathF.Round(rect.X * s + (rect.Width * s - w) * 0.5f) - SpriteCache.Gutter;
+        float y = MathF.Round(rect.Y * s + (rect.Height * s - h) * 0.5f) - SpriteCache.Gutter;
+        int padded = 2 * SpriteCache.Gutter;
+        float u0 = (slot.X - SpriteCache.Gutter) / (float)AtlasSize, u1 = (slot.X + slot.Width + SpriteCache.Gutter) / (float)AtlasSize;
+        // Render targets are stored bottom-up.
+        float vTop = 1f - (slot.Y - SpriteCache.Gutter) / (float)AtlasSize, vBottom = 1f - (slot.Y + slot.Height + SpriteCache.Gutter) / (float)AtlasSize;
+        batch.Rectangle(x / s, y / s, (w + padded) / s, (h + padded) / s, u0, vTop, u1, vBottom, Raylib_cs.Color.White, atlas.Texture.Id);
+    }
+
+    static uint Packed(Color c)
+    {
+        var r = c.ToRaylib();
+        return (uint)(r.R | r.G << 8 | r.B << 16 | r.A << 24);
+    }
+
+    /// <summary>
+    /// Draws the sprite into a new slot of the atlas, in the middle of the frame: what is queued is
+    /// drawn first, the atlas becomes the target with its own blending, scale and clip, and the
+    /// frame's target, blending and clip come back after.
+    /// </summary>
+    bool TryDrawIntoAtlas(in SpriteCache.Key key, Color tint, out SpriteCache.Slot slot)
+    {
+        slot = default;
+        bool created = atlas.Id == 0;
+        if (created && !CreateAtlas()) return false;
+        batch.Flush();
+        slot = sprites.Place(key, out bool cleared);
+        if (clips.Count > 0) Rl.EndScissorMode();
+        if (drawingLayer)
+        {
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+        }
+        Rl.BeginTextureMode(atlas);
+        if (cleared || created) Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        // Coverage accumulates as in the layer: the atlas holds premultiplied colour.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(BlendMode.CustomSeparate);
+
+        float savedScale = sampleScale;
+        foreach (var clip in clips.Reverse()) outerClips.Push(clip);
+        clips.Clear();
+        sampleScale = 1f;
+        batch.TargetScale = 1f;
+        shapes.Fringe = 1f;
+        drawingIntoAtlas = true;
+        try
+        {
+            var bounds = new Rect(slot.X, slot.Y, slot.Width, slot.Height);
+            // Nothing may reach the neighbours' slots.
+            PushClip(bounds.Inflate(SpriteCache.Gutter));
+            key.Sprite.Draw(this, bounds, tint);
+            while (clips.Count > 0) PopClip();
+        }
+        finally
+        {
+            drawingIntoAtlas = false;
+            batch.Flush();
+            Rl.EndBlendMode();
+            Rl.EndTextureMode();
+            sampleScale = savedScale;
+            batch.TargetScale = savedScale;
+            shapes.Fringe = 1f / savedScale;
+            clips.Clear();
+            while (outerClips.Count > 0) clips.Push(outerClips.Pop());
+            if (drawingLayer) Rl.BeginTextureMode(layer);
+            RestoreBlend();
+            if (clips.Count > 0) ApplyScissor(clips.Peek());
+        }
+        return true;
+    }
+
+    bool CreateAtlas()
+    {
+        atlas = Rl.LoadRenderTexture(AtlasSize, AtlasSize);
+        if (!Rl.IsRenderTextureValid(atlas))
+        {
+            atlas = default;
+            atlasUnavailable = true;
+            return false;
+        }
+        Rl.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        batch.Premultiplied = batch.Premultiplied with { Texture = atlas.Texture.Id };
+        return true;
+    }
+
     public void PushClip(Rect rect)
     {
         var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
@@ -245,5 +374,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         batch.Dispose();
         if (layer.Id != 0) Rl.UnloadRenderTexture(layer);
         layer = default;
+        if (atlas.Id != 0) Rl.UnloadRenderTexture(atlas);
+        atlas = default;
     }
 }

@@ -63,6 +63,11 @@ internal sealed unsafe class UiBatch : IDisposable
         Rlgl.EnableVertexAttribute(slot);
     }
 
+    /// <summary>A texture that holds premultiplied colour, and how its runs switch the blending for themselves and back.</summary>
+    public readonly record struct PremultipliedRuns(uint Texture, Action Begin, Action End);
+
+    public PremultipliedRuns Premultiplied { get; set; }
+
     /// <summary>Pixels of the target per drawing unit (2 in the double-resolution layer).</summary>
     public float TargetScale { get; set; } = 1f;
 
@@ -149,8 +154,11 @@ internal sealed unsafe class UiBatch : IDisposable
             int first = runs[r].FirstIndex;
             int end = r + 1 < runs.Count ? runs[r + 1].FirstIndex : indexCount;
             if (end <= first) continue;
+            bool premultiplied = Premultiplied.Texture != 0 && Premultiplied.Texture == runs[r].Texture;
+            if (premultiplied) SwitchBlend(Premultiplied.Begin);
             Rlgl.EnableTexture(runs[r].Texture);
             Rlgl.DrawVertexArrayElements(first, end - first, null);
+            if (premultiplied) SwitchBlend(Premultiplied.End);
         }
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
@@ -158,6 +166,15 @@ internal sealed unsafe class UiBatch : IDisposable
         runs.Clear();
         drawnVertices = vertexCount;
         drawnIndices = indexCount;
+    }
+
+    /// <summary>Raylib draws its own batch before a blend change, which leaves our shader and arrays unbound.</summary>
+    void SwitchBlend(Action change)
+    {
+        change();
+        Rlgl.EnableShader(shader);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Draws what is left and starts the next frame at the front of the arrays.</summary>

@@ -43,7 +43,7 @@ public sealed class PanelFrame
     {
         var root = StretchedRoot(holder, rootName);
         Backdrop(root.Transform);
-        var window = UiFactory.Panel(root.Transform, WindowName, size);
+        var window = OccludingWindow(root.Transform, WindowName, size);
         window.Rect.Place(UiRect.Center, Vector2.Zero, size);
         var title = PanelTitle.Centered(window.Transform, titleWidth ?? size.X - 2f * CloseButton.StandardSize, titleTerm);
         return new PanelFrame { Root = root.GameObject, Window = window, Title = title, Close = CloseButton.Build(window.Transform) };
@@ -59,7 +59,7 @@ public sealed class PanelFrame
         var theme = Ui.Theme;
         var root = StretchedRoot(holder, rootName);
         Backdrop(root.Transform);
-        var window = UiFactory.Panel(root.Transform, WindowName);
+        var window = OccludingWindow(root.Transform, WindowName);
         window.Rect.Stretch(margin, margin, margin, margin);
         const float TitleTop = 20f;
         var title = PanelTitle.Left(window.Transform, new Vector2(theme.Padding * 1.5f, TitleTop), new Vector2(800f, headerHeight - TitleTop),
@@ -75,7 +75,7 @@ public sealed class PanelFrame
     public static PanelFrame Docked(Transform parent, string name, Vector2 topLeft, Vector2 size, float headerHeight, float inset)
     {
         var theme = Ui.Theme;
-        var window = UiFactory.Panel(parent, name, size);
+        var window = OccludingWindow(parent, name, size);
         window.Rect.Place(UiRect.TopLeft, topLeft, size);
         var title = PanelTitle.Left(window.Transform, new Vector2(inset + 8f, 0f), new Vector2(size.X - 2f * inset - 80f, headerHeight),
             theme.HeadingSize);
@@ -93,6 +93,14 @@ public sealed class PanelFrame
         Close.OnClick.AddListener(close);
         panel.onBackButtonPress.AddListener(close);
         return panel;
+    }
+
+    /// <summary>A panel's window: what lies under its solid middle is not drawn at all.</summary>
+    static Image OccludingWindow(Transform parent, string name, Vector2? size = null)
+    {
+        var window = UiFactory.Panel(parent, name, size);
+        window.OccludesBelow = true;
+        return window;
     }
 
     static UiRect StretchedRoot(Transform holder, string name)
