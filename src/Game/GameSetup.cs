@@ -6,6 +6,23 @@ public static class GameSetup
     /// <summary>The game's name: its window title, its folder names and the sender of its desktop notices.</summary>
     public const string ProductName = "Relicora";
 
+    /// <summary>
+    /// The content folders in the order the start-up meets them: item models and icons while the
+    /// game is set up, then what the first scene's managers and the museum read.
+    /// </summary>
+    public static readonly string[] StartupContentFolders =
+        ["Models", "Inventory", "Items", "Materials", "Upgrades", "EconomyConfigs", "Missions", "Dialogues", "Characters", "ExcavationTools", "ExcavationSites", "Globe"];
+
+    /// <summary>
+    /// Starts parsing the content on a worker thread; called before the window opens, so the
+    /// parsing runs while the window and the renderer start. <see cref="Register"/> works without it.
+    /// </summary>
+    public static void StartLoadingContent(EngineContext context)
+    {
+        GameAssets.Register(context.Resources);
+        context.Resources.StartPreload(StartupContentFolders);
+    }
+
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {

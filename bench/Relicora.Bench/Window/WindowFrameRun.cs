@@ -20,6 +20,7 @@ public static class WindowFrameRun
     {
         var options = new EngineOptions { ProductName = GameSetup.ProductName, DataDirectory = dataDirectory, LogToConsole = false };
         using var host = new WindowHost(options);
+        GameSetup.StartLoadingContent(host.Context);
         int? quality = StartupQuality.Stored();
         if (!host.Open(quality))
         {

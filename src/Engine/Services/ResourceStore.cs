@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -22,6 +23,9 @@ public sealed class ResourceStore
     readonly Dictionary<string, object> cache = new(StringComparer.Ordinal);
     // Paths whose file was reported broken; they are not read or reported again.
     readonly HashSet<string> broken = new(StringComparer.Ordinal);
+    // Assets the preload worker has parsed and no load has taken yet; only this is shared with it.
+    readonly ConcurrentDictionary<string, object> preloaded = new(StringComparer.Ordinal);
+    Task? preload;
     readonly JsonDocumentOptions documentOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -99,12 +103,7 @@ public sealed class ResourceStore
         List<string> paths;
         try
         {
-            var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
-            paths = Directory.EnumerateFiles(directory, "*", options)
-                // Filtered here rather than with "*.json": Windows pattern matching also lets "x.jsonc" through.
-                .Where(file => file.EndsWith(Extension, StringComparison.Ordinal))
-                .Select(ResourcePathOf)
-                .ToList();
+            paths = ListAssets(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,7 +123,26 @@ public sealed class ResourceStore
     {
         if (cache.TryGetValue(key, out var cached)) return cached;
         if (broken.Contains(key)) return null;
+        if (preloaded.TryRemove(key, out var early))
+        {
+            cache[key] = early;
+            return early;
+        }
 
+        var asset = Read(key, typesByName, out string? problem);
+        if (asset == null) return problem == null ? null : Broken(key, problem);
+        cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>
+    /// Parses the asset at <paramref name="key"/>; null with no problem when there is no such
+    /// file, null with the reason when it cannot be loaded. Touches nothing of the store's but
+    /// the types it is given, so a worker thread can run it too.
+    /// </summary>
+    object? Read(string key, IReadOnlyDictionary<string, Type> types, out string? problem)
+    {
+        problem = null;
         string file = FileFor(key);
         string text;
         try
@@ -137,7 +155,8 @@ public sealed class ResourceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Broken(key, $"could not be read: {e.Message}");
+            problem = $"could not be read: {e.Message}";
+            return null;
         }
 
         object? asset;
@@ -146,31 +165,68 @@ public sealed class ResourceStore
             using var document = JsonDocument.Parse(text, documentOptions);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                return Broken(key, $"holds a JSON {root.ValueKind}, not an asset object");
+            {
+                problem = $"holds a JSON {root.ValueKind}, not an asset object";
+                return null;
+            }
             if (!root.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
-                return Broken(key, "has no \"type\" name");
-            if (!typesByName.TryGetValue(typeName.GetString()!, out var type))
-                return Broken(key, $"names type '{typeName.GetString()}', which is not a registered asset type");
+            {
+                problem = "has no \"type\" name";
+                return null;
+            }
+            if (!types.TryGetValue(typeName.GetString()!, out var type))
+            {
+                problem = $"names type '{typeName.GetString()}', which is not a registered asset type";
+                return null;
+            }
             asset = root.Deserialize(type, serializerOptions);
         }
         catch (JsonException e)
         {
-            return Broken(key, $"is not valid: {e.Message}");
+            problem = $"is not valid: {e.Message}";
+            return null;
         }
         catch (NotSupportedException e)
         {
-            return Broken(key, $"cannot be deserialised: {e.Message}");
+            problem = $"cannot be deserialised: {e.Message}";
+            return null;
         }
-        if (asset == null) return Broken(key, "deserialised to nothing");
+        if (asset == null)
+        {
+            problem = "deserialised to nothing";
+            return null;
+        }
 
         if (asset is IResourceAsset named)
         {
             named.ResourcePath = key;
             named.Name = key[(key.LastIndexOf('/') + 1)..];
         }
-        cache[key] = asset;
         return asset;
     }
+
+    /// <summary>
+    /// Starts reading the assets under <paramref name="folders"/>, in that order, on a worker
+    /// thread, so that the loads which follow find them parsed. A load never waits for it: what
+    /// the worker has not reached yet is read as always. The worker reports nothing; a file it
+    /// cannot load is left to the load that asks for it, which reports it. Only the first call
+    /// starts one; types registered after it are not read early.
+    /// </summary>
+    public void StartPreload(IReadOnlyList<string> folders)
+    {
+        if (preload != null) return;
+        var types = new Dictionary<string, Type>(typesByName, StringComparer.Ordinal);
+        var keys = folders.Select(folder => NormalisePath(folder, allowEmpty: true)).OfType<string>().ToList();
+        preload = Task.Run(() =>
+        {
+            foreach (string folder in keys)
+                foreach (string key in AssetPathsUnder(folder))
+                    if (Read(key, types, out _) is { } asset) preloaded.TryAdd(key, asset);
+        });
+    }
+
+    /// <summary>The worker's run, once started; for tests and benchmarks that want it finished.</summary>
+    public Task? Preload => preload;
 
     object? Broken(string key, string reason)
     {
@@ -197,6 +253,32 @@ public sealed class ResourceStore
         }
         logger.Error($"'{path}' is not a valid resource path (expected something like \"Folder/AssetName\").");
         return null;
+    }
+
+    List<string> ListAssets(string directory)
+    {
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
+        return Directory.EnumerateFiles(directory, "*", options)
+            // Filtered here rather than with "*.json": Windows pattern matching also lets "x.jsonc" through.
+            .Where(file => file.EndsWith(Extension, StringComparison.Ordinal))
+            .Select(ResourcePathOf)
+            .ToList();
+    }
+
+    /// <summary>The worker's listing of a folder: sorted as a load lists it, nothing when it cannot be listed.</summary>
+    List<string> AssetPathsUnder(string key)
+    {
+        string directory = key.Length == 0 ? ContentRoot : Path.Combine(ContentRoot, ToSystemPath(key));
+        try
+        {
+            var paths = Directory.Exists(directory) ? ListAssets(directory) : [];
+            paths.Sort(StringComparer.Ordinal);
+            return paths;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     string FileFor(string key) => Path.Combine(ContentRoot, ToSystemPath(key)) + Extension;

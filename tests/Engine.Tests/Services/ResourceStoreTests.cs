@@ -184,4 +184,42 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => store.RegisterType<EconomyConfig>("DecorationSpec"));
         Assert.Throws<ArgumentException>(() => store.RegisterType(typeof(IResourceAsset), "Anything"));
     }
+    [Fact]
+    public async Task A_preload_parses_ahead_and_loads_take_its_assets_as_their_own()
+    {
+        Content("Decorations/Fountain", """{ "type": "DecorationSpec", "Price": 250 }""");
+        Content("Decorations/Bench", """{ "type": "DecorationSpec", "Price": 40 }""");
+        Content("Decorations/Cracked", """{ "type": "DecorationSpec", "Price": """);
+        Content("EconomyConfigs/Default", """{ "type": "EconomyConfig", "StartingMoney": 100 }""");
+
+        store.StartPreload(["Decorations", "EconomyConfigs"]);
+        await store.Preload!;
+        // Gone from disk: what loads now can only have come from the preload.
+        File.Delete(temp.Combine("Content", "Decorations", "Fountain.json"));
+        File.Delete(temp.Combine("Content", "EconomyConfigs", "Default.json"));
+        Assert.Empty(log.Entries);
+
+        var fountain = store.Load<DecorationSpec>("Decorations/Fountain");
+        Assert.Equal(250, fountain?.Price);
+        Assert.Equal("Fountain", fountain?.Name);
+        Assert.Same(fountain, store.Load<DecorationSpec>("Decorations/Fountain"));
+        Assert.Equal(100, store.Load<EconomyConfig>("EconomyConfigs/Default")?.StartingMoney);
+        // The broken file is reported by the load that meets it, once, as without a preload.
+        Assert.Equal([40], store.LoadAll<DecorationSpec>("Decorations").Select(d => d.Price));
+        Assert.Null(store.Load<DecorationSpec>("Decorations/Cracked"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Cracked"));
+    }
+
+    [Fact]
+    public async Task A_type_registered_after_the_preload_started_still_loads()
+    {
+        Content("Late/Thing", """{ "type": "LateSpec", "Price": 7 }""");
+        var late = new ResourceStore(temp.Combine("Content"), log);
+        late.StartPreload(["Late"]);
+        late.RegisterType<DecorationSpec>("LateSpec");
+        await late.Preload!;
+
+        Assert.Equal(7, late.Load<DecorationSpec>("Late/Thing")?.Price);
+        Assert.Empty(log.Entries);
+    }
 }

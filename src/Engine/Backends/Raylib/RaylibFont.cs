@@ -34,7 +34,10 @@ internal sealed unsafe class RaylibFont : IDisposable
         public long LastUsedFrame;
     }
 
-    readonly Font reference;
+    Font reference;
+    // Mipmaps of the reference atlas cost more than rasterising it on a software renderer, and
+    // only text past the largest atlas samples them: they are made before the first such text.
+    bool referenceReadyToScale;
     readonly bool owned;
     readonly byte[]? fileData;
     readonly int[] codepoints;
@@ -86,11 +89,7 @@ internal sealed unsafe class RaylibFont : IDisposable
             log.Warning("Interface font could not be loaded, using Raylib's built-in font: " + path);
             return BuiltIn(log);
         }
-        var reference = font.Value;
-        // Only text past the largest atlas is drawn from the reference atlas, scaled.
-        Rl.GenTextureMipmaps(ref reference.Texture);
-        Rl.SetTextureFilter(reference.Texture, TextureFilter.Trilinear);
-        return new RaylibFont(reference, owned: true, data, codepoints, log);
+        return new RaylibFont(font.Value, owned: true, data, codepoints, log);
     }
 
     static RaylibFont BuiltIn(Logger log) => new(Rl.GetFontDefault(), owned: false, fileData: null, [], log);
@@ -130,6 +129,7 @@ internal sealed unsafe class RaylibFont : IDisposable
             int pixels = Math.Max(1, (int)MathF.Round(size * targetScale));
             if (pixels <= LargestSizedAtlas) font = SizedAtlas(pixels);
         }
+        if (font.Texture.Id == reference.Texture.Id) font = ScaledReference();
         // An atlas of the drawn size puts one texel on one target pixel; the reference atlas is scaled.
         float glyphScale = font.BaseSize == (int)MathF.Round(size * targetScale) ? 1f / targetScale : size / font.BaseSize;
         float advanceScale = size / reference.BaseSize;
@@ -155,6 +155,17 @@ internal sealed unsafe class RaylibFont : IDisposable
             }
             pen += advances[i] * advanceScale;
         }
+    }
+
+    Font ScaledReference()
+    {
+        if (!referenceReadyToScale && owned)
+        {
+            Rl.GenTextureMipmaps(ref reference.Texture);
+            Rl.SetTextureFilter(reference.Texture, TextureFilter.Trilinear);
+        }
+        referenceReadyToScale = true;
+        return reference;
     }
 
     static float Snap(float value, float targetScale) => MathF.Round(value * targetScale) / targetScale;
