@@ -51,8 +51,16 @@ if (args is ["run", string runKind, string frameText, ..] && ParseMuseum(runKind
 }
 if (args is ["dig", string entryText] && int.TryParse(entryText, out int entries))
     return DigEntryRun.Run(entries);
-BenchmarkSwitcher.FromAssembly(typeof(EmptyFrameBenchmark).Assembly).Run(args);
-return 0;
+return RunBenchmarks(args);
+
+// On its own, so the timed runs above start without loading the benchmark library: the
+// runtime loads what a method refers to when the method is first compiled.
+[System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(EmptyFrameBenchmark).Assembly).Run(args);
+    return 0;
+}
 
 static BenchMuseum? ParseMuseum(string name) =>
     name.Equals("new", StringComparison.OrdinalIgnoreCase) ? BenchMuseum.NewGame
