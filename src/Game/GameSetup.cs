@@ -23,6 +23,18 @@ public static class GameSetup
         context.Resources.StartPreload(StartupContentFolders);
     }
 
+    /// <summary>
+    /// The start in a window: only what the boot screen needs is registered, so the window shows
+    /// the splash screen at once; the boot scene then registers the rest (<see cref="Register"/>)
+    /// behind it and loads the splash. Returns the scene to load first.
+    /// </summary>
+    public static string RegisterBoot(EngineContext context)
+    {
+        context.Ui.Theme = InterfacePalette.Theme;
+        context.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        return SceneNames.Boot;
+    }
+
     /// <summary>Registers the game's content with the context; returns the scene to load first.</summary>
     public static string Register(EngineContext context)
     {

@@ -71,8 +71,7 @@ public static class Program
     static bool StartGame(EngineContext context)
     {
         context.Log.Info($"Relicora {context.Application.Version}{(context.Application.IsDebugBuild ? " (debug)" : "")}");
-        string firstScene = GameSetup.Register(context);
-        return context.Scenes.LoadScene(firstScene) is not null;
+        return context.Scenes.LoadScene(GameSetup.RegisterBoot(context)) is not null;
     }
 
     /// <summary>The informational version without the build metadata the SDK appends after '+'.</summary>

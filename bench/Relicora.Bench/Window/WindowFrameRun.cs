@@ -37,12 +37,13 @@ public static class WindowFrameRun
         int settled = 0;
         int letIn = 0;
         int walking = 0;
-        int layoutPasses = 0;
         double firstFrameMs = 0;
+        context.FrameShown += () =>
+        {
+            if (firstFrameMs == 0) firstFrameMs = FrameTimes.SinceProcessStartMs();
+        };
         context.LayoutPhase += () =>
         {
-            // The second pass begins once the first frame has been shown.
-            if (++layoutPasses == 2) firstFrameMs = FrameTimes.SinceProcessStartMs();
             if (LevelManagerMuseum.Instance is null || phase >= phases.Count) return;
             if (museumSeconds == 0) museumSeconds = startup.Elapsed.TotalSeconds;
             // The museum opens its doors during its start-up: kept shut, nobody comes in before the crowd.
@@ -62,7 +63,8 @@ public static class WindowFrameRun
                 context.Application.Quit();
             }
         };
-        context.Scenes.LoadScene(GameSetup.Register(context));
+        // Started as the executable starts the game.
+        context.Scenes.LoadScene(GameSetup.RegisterBoot(context));
         if (!host.Run())
         {
             Console.Error.WriteLine("The game run failed.");

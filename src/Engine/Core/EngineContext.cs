@@ -82,6 +82,9 @@ public sealed class EngineContext : IDisposable
     /// <summary>Runs after the late per-frame calls, before drawing: where interface layout happens.</summary>
     public event Action? LayoutPhase;
 
+    /// <summary>Raised each frame once the renderer has drawn and shown it.</summary>
+    public event Action? FrameShown;
+
     /// <summary>
     /// Runs when the run ends, where work still under way off the game's thread must finish while
     /// the log is open: once after every component heard the quit, and once more after the last
@@ -128,6 +131,7 @@ public sealed class EngineContext : IDisposable
         World.RunLateUpdate();
         LayoutPhase?.Invoke();
         Renderer.RenderFrame(this);
+        FrameShown?.Invoke();
         Routines.ResumeEndOfFrame();
         World.ProcessDestroys();
         Settings.Save();

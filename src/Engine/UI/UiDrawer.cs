@@ -10,7 +10,7 @@ internal sealed class UiDrawer(UiSystem system)
     readonly UiOcclusion occlusion = new();
 
     /// <summary>Starts a frame: the opaque windows among these images hide what is drawn under them before them.</summary>
-    public void BeginFrame(IReadOnlyCollection<Image> occluders, IReadOnlyList<Canvas> canvases) => occlusion.Prepare(occluders, canvases);
+    public void BeginFrame(HashSet<Image> occluders, IReadOnlyList<Canvas> canvases) => occlusion.Prepare(occluders, canvases);
 
     /// <summary>What is drawn after the canvases (an open list) is over every window.</summary>
     public void EndCanvases() => occlusion.End();

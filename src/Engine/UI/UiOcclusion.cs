@@ -24,7 +24,7 @@ internal sealed class UiOcclusion
     public bool IsEmpty => covers.Count == 0;
 
     /// <summary>Finds this frame's covers among the occluding images, for canvases drawn in this order.</summary>
-    public void Prepare(IReadOnlyCollection<Image> occluders, IReadOnlyList<Canvas> canvases)
+    public void Prepare(HashSet<Image> occluders, IReadOnlyList<Canvas> canvases)
     {
         covers.Clear();
         canvasIndex = -1;

@@ -8,8 +8,11 @@ public delegate string? TestSetup(EngineContext context);
 /// <summary>What a test game can register: the whole game, or only the part a test needs.</summary>
 public static class TestSetups
 {
-    /// <summary>Everything the game brings, as the executable registers it; it starts in the splash.</summary>
+    /// <summary>Everything the game brings, registered at once; it starts in the splash.</summary>
     public static readonly TestSetup WholeGame = GameSetup.Register;
+
+    /// <summary>The executable's start: the boot screen first, the rest of the game registered behind it.</summary>
+    public static readonly TestSetup WindowStart = GameSetup.RegisterBoot;
 
     /// <summary>Only the game's asset types, so its content files load; no templates and no scenes.</summary>
     public static readonly TestSetup Assets = context =>

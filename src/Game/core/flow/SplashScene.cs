@@ -38,14 +38,19 @@ public static class SplashScene
         ShellPanels.Create();
     }
 
-    static void BuildSplash()
+    /// <summary>The splash screen: its backdrop, the loading picture (none for the boot screen), the title and the loading bar.</summary>
+    public static (Image? Picture, Slider Bar) BuildScreen(bool withPicture = true)
     {
         var theme = Ui.Theme;
         var canvas = UiFactory.Canvas("Splash Canvas", CanvasLayers.Splash);
         UiFactory.Overlay(canvas.Transform, "Backdrop", theme.PanelInset);
 
-        var picture = UiFactory.Icon(canvas.Transform, "Loading Picture", GameIcons.Museum, 260f);
-        picture.Rect.Place(UiRect.Center, new Vector2(0, -120), new Vector2(260, 260));
+        Image? picture = null;
+        if (withPicture)
+        {
+            picture = UiFactory.Icon(canvas.Transform, "Loading Picture", GameIcons.Museum, 260f);
+            picture.Rect.Place(UiRect.Center, new Vector2(0, -120), new Vector2(260, 260));
+        }
 
         var title = UiFactory.Label(canvas.Transform, "Title", "Relicora", 96f, theme.Accent, HorizontalAlignment.Center);
         title.Rect.Place(UiRect.Center, new Vector2(0, 90), new Vector2(900, 120));
@@ -53,7 +58,12 @@ public static class SplashScene
         var bar = UiFactory.Slider(canvas.Transform, "Loading Bar");
         bar.Rect.Place(UiRect.Center, new Vector2(0, 220), new Vector2(720, 36));
         bar.Interactable = false;
+        return (picture, bar);
+    }
 
+    static void BuildSplash()
+    {
+        var (picture, bar) = BuildScreen();
         var splash = new GameObject("Splash").AddComponent<SplashManager>();
         splash.sceneToLoad = SceneNames.Museum;
         splash.loadingImages = [GameIcons.Museum, GameIcons.Map, GameIcons.Dig];
