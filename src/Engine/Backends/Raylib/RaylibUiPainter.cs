@@ -156,7 +156,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness, covered);
+        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f, SoftTolerance(softness)), color.ToRaylib(), softness, covered);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
@@ -393,12 +393,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// Segments per quarter circle: the fewest whose chords stay within <see cref="ArcTolerance"/>
     /// of the arc. Every corner is another vertex for a renderer that works on the processor.
     /// </summary>
-    static int Segments(float radius)
+    static int Segments(float radius, float tolerance = ArcTolerance)
     {
-        if (radius <= ArcTolerance * 2f) return 2;
-        float step = 2f * MathF.Acos(1f - ArcTolerance / radius);
+        if (radius <= tolerance * 2f) return 2;
+        float step = 2f * MathF.Acos(1f - tolerance / radius);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 16);
     }
+
+    /// <summary>A soft edge fading over many pixels hides a coarser curve: a quarter of its width.</summary>
+    static float SoftTolerance(float softness) => MathF.Max(ArcTolerance, softness * 0.25f);
 
 
     public void Dispose()
