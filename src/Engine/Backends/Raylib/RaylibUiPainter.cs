@@ -43,6 +43,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     readonly SpriteCache sprites = new(AtlasSize, AtlasSize);
     readonly Stack<Rect> outerClips = new();
     RenderTexture2D atlas;
+    // What the interface samples: a plain texture the atlas's new slots are copied into. A software
+    // renderer samples a texture that is also a render target far more slowly.
+    uint shownAtlas;
+    delegate* unmanaged<uint, uint, void> bindTexture;
+    delegate* unmanaged<uint, int, int, int, int, int, int, int, void> copyTexSubImage;
     bool atlasUnavailable;
     bool drawingIntoAtlas;
 
@@ -151,7 +156,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f), color.ToRaylib(), softness, covered);
+        shapes.FillRoundedRect(rect, MathF.Max(radius, softness * 0.5f), Segments(radius + softness * 0.5f, SoftTolerance(softness)), color.ToRaylib(), softness, covered);
     }
 
     public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color)
@@ -241,7 +246,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         float u0 = (slot.X - SpriteCache.Gutter) / (float)AtlasSize, u1 = (slot.X + slot.Width + SpriteCache.Gutter) / (float)AtlasSize;
         // Render targets are stored bottom-up.
         float vTop = 1f - (slot.Y - SpriteCache.Gutter) / (float)AtlasSize, vBottom = 1f - (slot.Y + slot.Height + SpriteCache.Gutter) / (float)AtlasSize;
-        batch.Rectangle(x / s, y / s, (w + padded) / s, (h + padded) / s, u0, vTop, u1, vBottom, Raylib_cs.Color.White, atlas.Texture.Id);
+        batch.Rectangle(x / s, y / s, (w + padded) / s, (h + padded) / s, u0, vTop, u1, vBottom, Raylib_cs.Color.White, shownAtlas);
     }
 
     static uint Packed(Color c)
@@ -293,6 +298,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         {
             drawingIntoAtlas = false;
             batch.Flush();
+            CopyToShown(slot);
             Rl.EndBlendMode();
             Rl.EndTextureMode();
             sampleScale = savedScale;
@@ -307,17 +313,43 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         return true;
     }
 
+    const uint GlTexture2D = 0x0DE1;
+
+    /// <summary>Copies a slot with its gutter from the atlas (the bound target) into the shown texture, in the same place.</summary>
+    void CopyToShown(SpriteCache.Slot slot)
+    {
+        int g = SpriteCache.Gutter;
+        int x = slot.X - g, width = slot.Width + 2 * g, height = slot.Height + 2 * g;
+        // The target's rows run bottom-up.
+        int y = AtlasSize - (slot.Y + slot.Height + g);
+        bindTexture(GlTexture2D, shownAtlas);
+        copyTexSubImage(GlTexture2D, 0, x, y, x, y, width, height);
+        bindTexture(GlTexture2D, 0);
+    }
+
     bool CreateAtlas()
     {
-        atlas = Rl.LoadRenderTexture(AtlasSize, AtlasSize);
-        if (!Rl.IsRenderTextureValid(atlas))
+        if (!GlFunctions.TryGet("glBindTexture", out var bind) || !GlFunctions.TryGet("glCopyTexSubImage2D", out var copy))
         {
-            atlas = default;
             atlasUnavailable = true;
             return false;
         }
-        Rl.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
-        batch.Premultiplied = batch.Premultiplied with { Texture = atlas.Texture.Id };
+        bindTexture = (delegate* unmanaged<uint, uint, void>)bind;
+        copyTexSubImage = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)copy;
+        atlas = Rl.LoadRenderTexture(AtlasSize, AtlasSize);
+        shownAtlas = Rlgl.LoadTexture(null, AtlasSize, AtlasSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (!Rl.IsRenderTextureValid(atlas) || shownAtlas == 0)
+        {
+            if (atlas.Id != 0) Rl.UnloadRenderTexture(atlas);
+            if (shownAtlas != 0) Rlgl.UnloadTexture(shownAtlas);
+            atlas = default;
+            shownAtlas = 0;
+            atlasUnavailable = true;
+            return false;
+        }
+        var shown = new Texture2D { Id = shownAtlas, Width = AtlasSize, Height = AtlasSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Rl.SetTextureFilter(shown, TextureFilter.Bilinear);
+        batch.Premultiplied = batch.Premultiplied with { Texture = shownAtlas };
         return true;
     }
 
@@ -361,12 +393,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     /// Segments per quarter circle: the fewest whose chords stay within <see cref="ArcTolerance"/>
     /// of the arc. Every corner is another vertex for a renderer that works on the processor.
     /// </summary>
-    static int Segments(float radius)
+    static int Segments(float radius, float tolerance = ArcTolerance)
     {
-        if (radius <= ArcTolerance * 2f) return 2;
-        float step = 2f * MathF.Acos(1f - ArcTolerance / radius);
+        if (radius <= tolerance * 2f) return 2;
+        float step = 2f * MathF.Acos(1f - tolerance / radius);
         return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 16);
     }
+
+    /// <summary>A soft edge fading over many pixels hides a coarser curve: a quarter of its width.</summary>
+    static float SoftTolerance(float softness) => MathF.Max(ArcTolerance, softness * 0.25f);
 
 
     public void Dispose()
@@ -376,5 +411,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         layer = default;
         if (atlas.Id != 0) Rl.UnloadRenderTexture(atlas);
         atlas = default;
+        if (shownAtlas != 0) Rlgl.UnloadTexture(shownAtlas);
+        shownAtlas = 0;
     }
 }
