@@ -12,14 +12,6 @@ internal sealed class UiDrawer(UiSystem system)
     /// <summary>Starts a frame: the opaque windows among these images hide what is drawn under them before them.</summary>
     public void BeginFrame(HashSet<Image> occluders, IReadOnlyList<Canvas> canvases) => occlusion.Prepare(occluders, canvases);
 
-    /// <summary>The solid middles of the opaque windows the canvases will draw this frame (window pixels).</summary>
-    public void CollectCovers(HashSet<Image> occluders, IReadOnlyList<Canvas> canvases, List<Rect> into)
-    {
-        occlusion.Prepare(occluders, canvases);
-        occlusion.CopyAreas(into);
-        occlusion.End();
-    }
-
     /// <summary>What is drawn after the canvases (an open list) is over every window.</summary>
     public void EndCanvases() => occlusion.End();
 

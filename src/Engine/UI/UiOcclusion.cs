@@ -34,12 +34,6 @@ internal sealed class UiOcclusion
         }
     }
 
-    /// <summary>The solid middles of this frame's opaque windows, as <see cref="Prepare"/> found them.</summary>
-    public void CopyAreas(List<Rect> into)
-    {
-        foreach (var cover in covers) into.Add(cover.Area);
-    }
-
     /// <summary>The drawing moves on to the canvas at this place in the draw order.</summary>
     public void BeginCanvas(int index) => canvasIndex = index;
 

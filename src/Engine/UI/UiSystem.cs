@@ -471,16 +471,6 @@ public sealed class UiSystem
         layoutCanvases.Clear();
     }
 
-    /// <summary>
-    /// Adds the parts of the window (pixels) that opaque interface windows will cover when the
-    /// canvases are drawn as they stand: the 3D view need not be painted there.
-    /// </summary>
-    public void CollectCoveredAreas(List<Rect> into)
-    {
-        DropDeadPopup();
-        drawer.CollectCovers(occluders, CanvasesInDrawOrder(), into);
-    }
-
     /// <summary>Draws every visible canvas by sort order, then the open list over them.</summary>
     public void Draw(IUiPainter painter)
     {

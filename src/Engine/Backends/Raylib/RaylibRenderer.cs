@@ -126,7 +126,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         else
         {
             Rl.ClearBackground(clear);
-            MaskCoveredAreas(context);
             DrawCameras(rendering, quality.Lighting);
         }
         // The 3D picture goes to the GPU before the interface is put together: a renderer that
@@ -136,29 +135,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         // Labels and the interface bring their own smoothing; the samples only add to what the level pays for.
         multisample?.Apply(quality.Multisampling);
         DrawInterface(context, quality.InterfaceScale);
-    }
-
-    readonly List<Rect> coveredAreas = new();
-
-    /// <summary>
-    /// Where an opaque interface window will be drawn over the 3D view, the depth buffer is set
-    /// nearest first, so no surface behind it is shaded: a renderer that works on the processor
-    /// pays for every pixel it shades, and a full-screen panel hides most of the view.
-    /// </summary>
-    void MaskCoveredAreas(EngineContext context)
-    {
-        coveredAreas.Clear();
-        context.Ui.CollectCoveredAreas(coveredAreas);
-        if (coveredAreas.Count == 0) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        foreach (var area in coveredAreas)
-            Rl.DrawRectangleRec(new Rectangle(area.X, area.Y, area.Width, area.Height), Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(true, true, true, true);
-        Rlgl.DisableDepthTest();
     }
 
     void DrawCameras(RenderWorld rendering, LightingDetail lighting)
