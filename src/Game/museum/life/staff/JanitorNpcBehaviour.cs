@@ -8,7 +8,6 @@ public sealed class JanitorNpcBehaviour : StaffNpcBehaviour
 {
     public const string CleanGarbageParameter = "Clean 1";
     public const string CleanArtifactParameter = "Clean 2";
-    public const string RestParameter = "Rest";
     public const float CleaningSeconds = 7.042f;
 
     public JanitorState janitorStateChecker = new();
@@ -85,14 +84,7 @@ public sealed class JanitorNpcBehaviour : StaffNpcBehaviour
         base.SetNewState(newState);
         if (newState == janitorStateChecker.CollectGarbage) StartCleaning(CleanGarbageParameter, collectAction ??= CollectGarbage);
         else if (newState == janitorStateChecker.CleanArtifact) StartCleaning(CleanArtifactParameter, cleanArtifactAction ??= CleanArtifact);
-        else if (newState == janitorStateChecker.Rest)
-        {
-            animatorRef?.SetBool(RestParameter, true);
-            FaceAwayFromWaypointParent();
-            waitTimer = restTime;
-            Stop();
-            updateActionMethod = restAction ??= Rest;
-        }
+        else if (newState == janitorStateChecker.Rest) BeginRest(restAction ??= Rest);
     }
 
     void StartCleaning(string flag, UpdateActionDelegate action)

@@ -7,7 +7,6 @@ using Relicora.Engine;
 public sealed class SecurityNpcBehaviour : StaffNpcBehaviour
 {
     public const string LookParameter = "Look";
-    public const string RestParameter = "Rest";
 
     public int maxArtifactsInOnePatrolCount = 4;
     public SecurityState securityStateChecker = new();
@@ -74,14 +73,7 @@ public sealed class SecurityNpcBehaviour : StaffNpcBehaviour
             waitTimer = GameRandom.Range(4, 6);
             updateActionMethod = protectAction ??= Protect;
         }
-        else if (newState == securityStateChecker.Rest)
-        {
-            animatorRef?.SetBool(RestParameter, true);
-            FaceAwayFromWaypointParent();
-            waitTimer = restTime;
-            Stop();
-            updateActionMethod = restAction ??= Rest;
-        }
+        else if (newState == securityStateChecker.Rest) BeginRest(restAction ??= Rest);
     }
 
     void Protect()

@@ -11,6 +11,9 @@ public abstract class StaffNpcBehaviour : NpcBaseBehaviour, IHiredStaff
     public const float FewestStars = 1f;
     public const float MostStars = 5f;
 
+    /// <summary>The animator flag of a rest, the same for janitors and guards.</summary>
+    public const string RestParameter = "Rest";
+
     public string staffID = "";
     public StaffProfession staffProfession;
     public string staffName = "";
@@ -48,6 +51,16 @@ public abstract class StaffNpcBehaviour : NpcBaseBehaviour, IHiredStaff
         waypointsToVisit.Clear();
         AddWaypoint(Manager?.securityRestPlace);
         SetDestination(true);
+    }
+
+    /// <summary>Rests at the rest point, back to the corner, for the rest time; then the given step runs.</summary>
+    protected void BeginRest(UpdateActionDelegate afterRest)
+    {
+        animatorRef?.SetBool(RestParameter, true);
+        FaceAwayFromWaypointParent();
+        waitTimer = restTime;
+        Stop();
+        updateActionMethod = afterRest;
     }
 
     /// <summary>Turns the back to the parent object of the current waypoint (the artifact guarded, the rest corner).</summary>
