@@ -55,17 +55,8 @@ public static class MissionPanelTemplates
 
     static T BuildObjectiveLine<T>() where T : ObjectiveLineController, new()
     {
-        var theme = Ui.Theme;
         var (plate, task, progress, hintButton, hint, hintText, cover) = LineParts("ObjectiveLine", MissionPanelLook.ObjectiveLineHeight);
-        return plate.GameObject.AddComponent<T>(l =>
-        {
-            l.taskText = task;
-            l.progressText = progress;
-            l.hintText = hintText;
-            l.showHintButton = hintButton;
-            l.hint = hint;
-            l.completedCover = cover;
-        });
+        return plate.GameObject.AddComponent<T>(l => WireLine(l, task, progress, hintButton, hint, hintText, cover));
     }
 
     static GameObject BuildDailyLine()
@@ -111,12 +102,7 @@ public static class MissionPanelTemplates
 
         plate.GameObject.AddComponent<DailyMissionLineController>(l =>
         {
-            l.taskText = task;
-            l.progressText = progress;
-            l.hintText = hintText;
-            l.showHintButton = hintButton;
-            l.hint = hint;
-            l.completedCover = cover;
+            WireLine(l, task, progress, hintButton, hint, hintText, cover);
             l.missionDataTab = missionView.GameObject;
             l.emptyMissionTab = countdownView.GameObject;
             l.remainingTimeText = remaining;
@@ -127,6 +113,16 @@ public static class MissionPanelTemplates
             l.cancelButton = cancel;
         });
         return plate.GameObject;
+    }
+
+    static void WireLine(ObjectiveLineController line, Label task, Label progress, Button hintButton, GameObject hint, Label hintText, GameObject cover)
+    {
+        line.taskText = task;
+        line.progressText = progress;
+        line.hintText = hintText;
+        line.showHintButton = hintButton;
+        line.hint = hint;
+        line.completedCover = cover;
     }
 
     /// <summary>The parts every line has: the plate, the task text, the progress, the hint button and box, and the completed cover.</summary>
