@@ -280,7 +280,8 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rl.BeginBlendMode(BlendMode.CustomSeparate);
 
         float savedScale = sampleScale;
-        foreach (var clip in clips.Reverse()) outerClips.Push(clip);
+        // Walked top first, so the outer stack pops them back innermost last.
+        foreach (var clip in clips) outerClips.Push(clip);
         clips.Clear();
         sampleScale = 1f;
         batch.TargetScale = 1f;
