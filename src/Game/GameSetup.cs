@@ -17,10 +17,24 @@ public static class GameSetup
     /// Starts parsing the content on a worker thread; called before the window opens, so the
     /// parsing runs while the window and the renderer start. <see cref="Register"/> works without it.
     /// </summary>
-    public static void StartLoadingContent(EngineContext context)
+    static void StartLoadingContent(EngineContext context)
     {
         GameAssets.Register(context.Resources);
         context.Resources.StartPreload(StartupContentFolders);
+    }
+
+    /// <summary>
+    /// Opens the game's window: the content starts parsing on a worker first, so it runs while the
+    /// window and the renderer start; the window takes its multisampling from the stored quality
+    /// level, and a first start remembers the level picked. False when there is no display.
+    /// </summary>
+    public static bool OpenWindow(WindowHost host)
+    {
+        StartLoadingContent(host.Context);
+        int? quality = StartupQuality.Stored();
+        if (!host.Open(quality)) return false;
+        StartupQuality.RememberFirstStart(quality);
+        return true;
     }
 
     /// <summary>

@@ -51,13 +51,8 @@ public static class Program
         try
         {
             using var host = new WindowHost(options);
-            // The content is parsed on a worker while the window and the renderer start.
-            GameSetup.StartLoadingContent(host.Context);
-            // The window opens before the game is set up, so a machine without a display is
-            // told so at once; it takes its multisampling from the stored quality level.
-            int? quality = StartupQuality.Stored();
-            if (!host.Open(quality)) return ExitFailure;
-            StartupQuality.RememberFirstStart(quality);
+            // The window opens before the game is set up, so a machine without a display is told so at once.
+            if (!GameSetup.OpenWindow(host)) return ExitFailure;
             if (!StartGame(host.Context)) return ExitFailure;
             return host.Run(command.WindowFrames, command.ScreenshotPath) ? ExitOk : ExitFailure;
         }

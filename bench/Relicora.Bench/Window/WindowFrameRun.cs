@@ -20,14 +20,11 @@ public static class WindowFrameRun
     {
         var options = new EngineOptions { ProductName = GameSetup.ProductName, DataDirectory = dataDirectory, LogToConsole = false };
         using var host = new WindowHost(options);
-        GameSetup.StartLoadingContent(host.Context);
-        int? quality = StartupQuality.Stored();
-        if (!host.Open(quality))
+        if (!GameSetup.OpenWindow(host))
         {
             Console.Error.WriteLine("The game window could not be opened.");
             return 1;
         }
-        StartupQuality.RememberFirstStart(quality);
         var context = host.Context;
         var startup = Stopwatch.StartNew();
         double museumSeconds = 0;
