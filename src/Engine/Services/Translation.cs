@@ -66,14 +66,15 @@ public sealed class Translation
     /// <summary>Waits for the worker's tables the first time anything is asked.</summary>
     void Ready()
     {
-        if (reading is null) return;
+        if (Volatile.Read(ref reading) is null) return;
         lock (readingLock)
         {
             if (reading is not { } task) return;
             var (tables, said) = task.GetAwaiter().GetResult();
-            reading = null;
             foreach (var entry in said.Entries) logger.Write(entry.Level, entry.Message);
             Use(tables);
+            // Last, so a caller that finds no reading under way finds the tables in place.
+            Volatile.Write(ref reading, null);
         }
     }
 
