@@ -21,6 +21,12 @@ public interface IUiPainter
     /// </summary>
     void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null) => FillRoundedRect(rect, radius, color);
 
+    /// <summary>
+    /// A solid rounded rectangle whose <paramref name="covered"/> parts something opaque drawn
+    /// later paints over: a painter may leave them out.
+    /// </summary>
+    void FillRoundedRect(Rect rect, float radius, Color color, ReadOnlySpan<Rect> covered) => FillRoundedRect(rect, radius, color);
+
     /// <summary>The outline of a rounded rectangle, drawn inside its edge.</summary>
     void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color);
 

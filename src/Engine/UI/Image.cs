@@ -160,6 +160,9 @@ public sealed class Image : UiGraphic
             case ImageFillMethod.None when radius < SquareCornerRadius && state.CoveredPart(rect) is { } hidden:
                 FillAround(painter, rect, hidden, color);
                 break;
+            case ImageFillMethod.None when color.A >= 1f && state.CoveredParts(rect) is { IsEmpty: false } covered:
+                painter.FillRoundedRect(rect, radius, color, covered);
+                break;
             case ImageFillMethod.None:
                 painter.FillRoundedRect(rect, radius, color);
                 break;

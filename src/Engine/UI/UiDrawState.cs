@@ -42,6 +42,9 @@ public readonly struct UiDrawState
 
     /// <summary>The largest part of the area that an opaque window drawn later covers, if any.</summary>
     public Rect? CoveredPart(Rect area) => occlusion is { IsEmpty: false } ? occlusion.CoveredPart(area) : null;
+
+    /// <summary>Every part of the area that an opaque window drawn later covers; good until the next call.</summary>
+    public ReadOnlySpan<Rect> CoveredParts(Rect area) => occlusion is { IsEmpty: false } ? occlusion.CoveredParts(area) : default;
 }
 
 /// <summary>A component that draws itself when its element is drawn (before its children).</summary>

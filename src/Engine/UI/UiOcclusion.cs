@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Relicora.Engine;
 
 /// <summary>
@@ -19,6 +21,7 @@ internal sealed class UiOcclusion
     }
 
     readonly List<Cover> covers = new();
+    readonly List<Rect> parts = new();
     int canvasIndex;
 
     public bool IsEmpty => covers.Count == 0;
@@ -88,6 +91,19 @@ internal sealed class UiOcclusion
             bestSize = size;
         }
         return best;
+    }
+
+    /// <summary>Every part of the area that a window drawn later covers; good until the next call.</summary>
+    public ReadOnlySpan<Rect> CoveredParts(Rect area)
+    {
+        parts.Clear();
+        for (int i = 0; i < covers.Count; i++)
+        {
+            if (!IsAhead(covers[i])) continue;
+            var part = covers[i].Area.Intersect(area);
+            if (!part.IsEmpty) parts.Add(part);
+        }
+        return CollectionsMarshal.AsSpan(parts);
     }
 
     bool IsAhead(in Cover cover) => cover.CanvasIndex > canvasIndex || (cover.CanvasIndex == canvasIndex && !cover.Passed);

@@ -15,6 +15,13 @@ public class UiDrawingTests : UiFixture
         public void FillRect(Rect rect, Color color) => Calls.Add("rect " + Tag(color));
         public void FillRoundedRect(Rect rect, float radius, Color color) => Calls.Add("rounded " + Tag(color));
         public void StrokeRoundedRect(Rect rect, float radius, float thickness, Color color) => Calls.Add("stroke " + Tag(color));
+        public void FillRoundedRect(Rect rect, float radius, Color color, ReadOnlySpan<Rect> covered)
+        {
+            Calls.Add("rounded " + Tag(color));
+            CoveredParts.AddRange(covered);
+        }
+
+        public List<Rect> CoveredParts { get; } = new();
         public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
         {
             Calls.Add(covered is null ? "shadow" : "shadow under cover");
@@ -120,6 +127,34 @@ public class UiDrawingTests : UiFixture
         // Closing the window brings back what it hid.
         frame.GameObject.SetActive(false);
         Assert.Contains("rounded 0.1", Draw());
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.8f, false)]
+    public void A_window_under_solid_rows_tells_the_painter_which_parts_they_cover(float rowAlpha, bool covered)
+    {
+        var panels = MakeCanvas("Panels", 10);
+        var frame = UiFactory.Image(panels.Transform, "Window", new Color(0.5f, 0f, 0f));
+        frame.Rect.Place(UiRect.TopLeft, new Vector2(100, 100), new Vector2(600, 400));
+        frame.CornerRadius = 20f;
+        frame.OccludesBelow = true;
+        var row = UiFactory.Image(frame.Transform, "Row", new Color(0.6f, 0f, 0f, rowAlpha));
+        row.Rect.Place(UiRect.TopLeft, new Vector2(50, 50), new Vector2(300, 40));
+        row.CornerRadius = 8f;
+        row.OccludesBelow = true;
+
+        var painter = DrawWith(new RecordingPainter());
+
+        Assert.Equal(["rounded 0.5", "rounded 0.6"], painter.Calls);
+        if (!covered)
+        {
+            Assert.Empty(painter.CoveredParts);
+            return;
+        }
+        // The row's solid middle: inside it, clear of its rounded corners.
+        var part = Assert.Single(painter.CoveredParts);
+        Assert.True(new Rect(150, 150, 300, 40).Contains(part) && part.Contains(new Rect(160, 160, 280, 20)), $"{part}");
     }
 
     [Fact]

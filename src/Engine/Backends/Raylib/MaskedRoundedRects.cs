@@ -28,7 +28,8 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
     /// mask, mirrored for all but the top-left one, and the quads between the corners stretch
     /// the masks' edge profiles. False where no mask can be had; the caller tessellates then.
     /// </summary>
-    public bool TryDraw(Rect rect, float radius, float ringWidth, RlColor color, float targetScale)
+    /// <param name="covered">Parts of a solid rectangle that something opaque drawn later paints over: left out of its middle.</param>
+    public bool TryDraw(Rect rect, float radius, float ringWidth, RlColor color, float targetScale, ReadOnlySpan<Rect> covered = default)
     {
         if (Texture == 0 || rect.Width <= 0f || rect.Height <= 0f) return false;
         float s = scale = targetScale;
@@ -77,8 +78,42 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
             MaskQuad(x3 - bandRight, x3, y1, y2, topRight.X + bandRight, topRight.X, vRight, vRight, color);
         }
         // The white block: the middle is wholly inside.
-        if (ringWidth <= 0f && x2 > x1 && y2 > y1) MaskQuad(x1, x2, y1, y2, 0f, 0f, 0f, 0f, color);
+        if (ringWidth <= 0f && x2 > x1 && y2 > y1) FillMiddle(new Rect(x1, y1, x2 - x1, y2 - y1), covered, color);
         return true;
+    }
+
+    /// <summary>The solid middle from the white block, but for the parts that are covered later (pieces round them).</summary>
+    void FillMiddle(Rect middle, ReadOnlySpan<Rect> covered, RlColor color)
+    {
+        pieces.Clear();
+        pieces.Add(middle);
+        float s = scale;
+        foreach (var hole in covered)
+        {
+            // Each cut adds up to three pieces; past a few dozen the rest is simply drawn over.
+            if (pieces.Count > MaxPieces) break;
+            Cut(new Rect(hole.X * s, hole.Y * s, hole.Width * s, hole.Height * s));
+        }
+        foreach (var piece in pieces) MaskQuad(piece.X, piece.Right, piece.Y, piece.Bottom, 0f, 0f, 0f, 0f, color);
+    }
+
+    const int MaxPieces = 32;
+    readonly List<Rect> pieces = new();
+
+    /// <summary>Replaces each piece the hole overlaps by the bands round the overlap: above, below, left and right of it.</summary>
+    void Cut(Rect hole)
+    {
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            var piece = pieces[i];
+            var cut = piece.Intersect(hole);
+            if (cut.IsEmpty) continue;
+            pieces.RemoveAt(i);
+            if (cut.Y > piece.Y) pieces.Add(new Rect(piece.X, piece.Y, piece.Width, cut.Y - piece.Y));
+            if (cut.Bottom < piece.Bottom) pieces.Add(new Rect(piece.X, cut.Bottom, piece.Width, piece.Bottom - cut.Bottom));
+            if (cut.X > piece.X) pieces.Add(new Rect(piece.X, cut.Y, cut.X - piece.X, cut.Height));
+            if (cut.Right < piece.Right) pieces.Add(new Rect(cut.Right, cut.Y, piece.Right - cut.Right, cut.Height));
+        }
     }
 
     /// <summary>How far in from a side's outer border its straight edge has any coverage: all the way for a solid shape, the margin, phase and band for an outline.</summary>

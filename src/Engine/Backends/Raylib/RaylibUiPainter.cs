@@ -161,6 +161,12 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         else if (!masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale)) shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
     }
 
+    public void FillRoundedRect(Rect rect, float radius, Color color, ReadOnlySpan<Rect> covered)
+    {
+        if (rect.IsEmpty || color.A <= 0f) return;
+        if (radius < MinimumRadius || !masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale, covered)) FillRoundedRect(rect, radius, color);
+    }
+
     public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
     {
         if (rect.IsEmpty || color.A <= 0f) return;

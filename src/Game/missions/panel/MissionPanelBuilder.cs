@@ -79,6 +79,7 @@ public static class MissionPanelBuilder
         ui.objectivesContentPanel = lines.Content!.GameObject.AddComponent<CanvasGroup>();
 
         var bar = UiFactory.Image(page.Transform, "Reward Bar", theme.PanelInset, null, theme.SmallCornerRadius);
+        bar.OccludesBelow = true;
         bar.Rect.AnchorMin = UiRect.BottomLeft;
         bar.Rect.AnchorMax = UiRect.BottomRight;
         bar.Rect.Pivot = UiRect.BottomCenter;

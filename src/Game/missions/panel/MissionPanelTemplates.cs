@@ -134,6 +134,8 @@ public static class MissionPanelTemplates
         plate.CornerRadius = theme.SmallCornerRadius;
         plate.OutlineColor = theme.PanelBorder;
         plate.OutlineWidth = theme.BorderWidth * 0.6f;
+        // Solid: the window's fill under it is left out.
+        plate.OccludesBelow = true;
         plate.GameObject.AddComponent<LayoutElement>(l => l.PreferredHeight = height);
 
         float right = MissionPanelLook.ProgressWidth + MissionPanelLook.HintButtonSize + theme.Padding * 2f;
