@@ -18,12 +18,13 @@ public sealed class EngineContext : IDisposable
     {
         Options = options;
         Log = new Logger { WriteToConsole = options.LogToConsole };
+        string content = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
+        // First: its tables are read on a worker while the rest starts and the window opens.
+        Translation = new Translation(Path.Combine(content, "Translations"), Log);
         Folders = new DataFolders(Log, options.ProductName, options.DataDirectory, options.ConfigDirectory);
         if (options.LogToFile) Log.OpenFile(Path.Combine(Folders.PersistentDataPath, "log.txt"));
         Settings = new StoredSettings(Folders.ConfigPath, Log);
-        string content = options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "Content");
         Resources = new ResourceStore(content, Log);
-        Translation = new Translation(Path.Combine(content, "Translations"), Log);
         Clock = options.Clock ?? new SystemClock();
         Random = options.Random ?? new SystemRandomSource();
         Notifications = (options.Notifications ?? LocalNotifications.CreateDefault)(this);

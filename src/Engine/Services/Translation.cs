@@ -13,21 +13,39 @@ public sealed class Translation
 
     readonly Logger logger;
     readonly List<LanguageTable> languages = [];
-    readonly LanguageTable? english;
     readonly HashSet<(string Language, string Term)> reportedMisses = [];
+    readonly Lock readingLock = new();
+    // The folder's tables while they are read on a worker, with what the reading had to say.
+    Task<(List<LanguageTable> Tables, Logger Said)>? reading;
+    LanguageTable? english;
     LanguageTable? current;
 
-    /// <summary>Loads every <c>*.json</c> table in <paramref name="folder"/>.</summary>
-    public Translation(string folder, Logger logger) : this(ReadFolder(folder, logger), logger)
+    /// <summary>
+    /// Reads every <c>*.json</c> table in <paramref name="folder"/> on a worker, so the reading
+    /// (and the JSON reader's first start) runs while the window opens; the first question about
+    /// a text waits for it. What the reading reports reaches the log on the asking thread.
+    /// </summary>
+    public Translation(string folder, Logger logger)
     {
+        this.logger = logger;
+        reading = Task.Run(() =>
+        {
+            var said = new Logger { WriteToConsole = false };
+            return (ReadFolder(folder, said), said);
+        });
     }
 
     public Translation(IEnumerable<LanguageTable> tables, Logger logger)
     {
         this.logger = logger;
+        Use(tables);
+    }
+
+    void Use(IEnumerable<LanguageTable> tables)
+    {
         foreach (var table in tables)
         {
-            if (Find(table.Code) is { } first)
+            if (FindLoaded(table.Code) is { } first)
                 logger.Error($"Language '{table.Code}' is defined twice; keeping '{first.Name}', ignoring '{table.Name}'.");
             else
                 languages.Add(table);
@@ -45,20 +63,42 @@ public sealed class Translation
             logger.Warning("No translations were loaded; terms will be shown as they are.");
     }
 
+    /// <summary>Waits for the worker's tables the first time anything is asked.</summary>
+    void Ready()
+    {
+        if (Volatile.Read(ref reading) is null) return;
+        lock (readingLock)
+        {
+            if (reading is not { } task) return;
+            var (tables, said) = task.GetAwaiter().GetResult();
+            foreach (var entry in said.Entries) logger.Write(entry.Level, entry.Message);
+            Use(tables);
+            // Last, so a caller that finds no reading under way finds the tables in place.
+            Volatile.Write(ref reading, null);
+        }
+    }
+
     /// <summary>Raised with the new code after <see cref="SetLanguage"/> changes the language.</summary>
     public event Action<string>? LanguageChanged;
 
-    public IReadOnlyList<LanguageInfo> AvailableLanguages => languages.Select(l => new LanguageInfo(l.Code, l.Name)).ToList();
+    public IReadOnlyList<LanguageInfo> AvailableLanguages => Loaded.Select(l => new LanguageInfo(l.Code, l.Name)).ToList();
 
     /// <summary>The current language's code, or "" when no table is loaded.</summary>
-    public string CurrentLanguage => current?.Code ?? "";
+    public string CurrentLanguage
+    {
+        get { Ready(); return current?.Code ?? ""; }
+    }
 
-    public CultureInfo Culture => current?.Culture ?? CultureInfo.InvariantCulture;
+    public CultureInfo Culture
+    {
+        get { Ready(); return current?.Culture ?? CultureInfo.InvariantCulture; }
+    }
 
     /// <summary>Switches language. An unknown code is logged and the current language kept.</summary>
     public bool SetLanguage(string code)
     {
-        var table = Find(code);
+        Ready();
+        var table = FindLoaded(code);
         if (table == null)
         {
             logger.Warning($"Language '{code}' is not available; staying with '{CurrentLanguage}'.");
@@ -71,11 +111,15 @@ public sealed class Translation
     }
 
     /// <summary>True when <see cref="Get"/> has a text for the term, in this language or in English.</summary>
-    public bool Has(string term) =>
-        (current != null && current.TryGet(term, out _)) || (english != null && english.TryGet(term, out _));
+    public bool Has(string term)
+    {
+        Ready();
+        return (current != null && current.TryGet(term, out _)) || (english != null && english.TryGet(term, out _));
+    }
 
     public string Get(string term)
     {
+        Ready();
         if (current != null && current.TryGet(term, out string text)) return text;
 
         if (english != null && english != current && english.TryGet(term, out text))
@@ -94,7 +138,12 @@ public sealed class Translation
             logger.Warning(message);
     }
 
-    LanguageTable? Find(string code) =>
+    List<LanguageTable> Loaded
+    {
+        get { Ready(); return languages; }
+    }
+
+    LanguageTable? FindLoaded(string code) =>
         languages.FirstOrDefault(l => string.Equals(l.Code, code, StringComparison.OrdinalIgnoreCase));
 
     static bool IsEnglish(LanguageTable table) => string.Equals(table.Code, English, StringComparison.OrdinalIgnoreCase);

@@ -10,7 +10,7 @@ namespace Relicora.Engine;
 /// rings, lines) put it half inside the true edge and half outside, so an edge pixel is covered
 /// about as much as the shape covers it; triangles and fans, which icons piece together edge to
 /// edge, put it all outside. Each corner of an outline is sent once and shared by the triangles
-/// that meet there, all with the blank texture, so shapes and rectangles share one draw until
+/// that meet there, all with the shapes' texture, so shapes and rectangles share one draw until
 /// text or a picture needs another texture.
 /// </summary>
 internal sealed class AntialiasedShapes

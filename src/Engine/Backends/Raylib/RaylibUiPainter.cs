@@ -51,11 +51,17 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     bool atlasUnavailable;
     bool drawingIntoAtlas;
 
+    readonly MaskedRoundedRects masked;
+    // The masks' texture, whose white block plain shapes sample; the default texture without it.
+    readonly uint shapeTexture;
+
     public RaylibUiPainter(RaylibFont font, GpuTextureCache textures)
     {
         this.font = font;
         this.textures = textures;
-        shapes = new AntialiasedShapes(batch, blankTexture);
+        masked = new MaskedRoundedRects(batch);
+        shapeTexture = masked.Texture != 0 ? masked.Texture : blankTexture;
+        shapes = new AntialiasedShapes(batch, shapeTexture);
         batch.Premultiplied = new UiBatch.PremultipliedRuns(0, () => Rl.BeginBlendMode(BlendMode.AlphaPremultiply), RestoreBlend);
     }
 
@@ -118,6 +124,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Rlgl.EnableBackfaceCulling();
         font.EndFrame();
         sprites.EndFrame();
+        masked.EndFrame();
     }
 
     bool EnsureLayer(int width, int height)
@@ -143,14 +150,15 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Plain(rect, color.ToRaylib());
     }
 
-    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 1f, 1f, color, blankTexture);
+    // The white corner of the shapes' texture, for plain colour.
+    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 0f, 0f, color, shapeTexture);
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
         // Square corners keep their straight, pixel-sharp edges.
         if (radius < MinimumRadius) Plain(rect, color.ToRaylib());
-        else shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
+        else if (!masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale)) shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
     }
 
     public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
@@ -163,7 +171,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     {
         if (rect.IsEmpty || color.A <= 0f || thickness <= 0f) return;
         if (radius < MinimumRadius) SquareOutline(rect, thickness, color.ToRaylib());
-        else shapes.StrokeRoundedRect(rect, radius, thickness, Segments(radius), color.ToRaylib());
+        else if (!masked.TryDraw(rect, radius, thickness, color.ToRaylib(), sampleScale)) shapes.StrokeRoundedRect(rect, radius, thickness, Segments(radius), color.ToRaylib());
     }
 
     void SquareOutline(Rect r, float thickness, Raylib_cs.Color color)
@@ -414,5 +422,6 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         atlas = default;
         if (shownAtlas != 0) Rlgl.UnloadTexture(shownAtlas);
         shownAtlas = 0;
+        masked.Dispose();
     }
 }

@@ -1,0 +1,181 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Relicora.Engine;
+
+/// <summary>
+/// Rounded rectangles and their outlines drawn over <see cref="CornerMasks"/>: eighteen
+/// triangles or sixteen whatever the radius, where a tessellated one with its soft fringe was
+/// dozens, all with one texture that plain shapes share through its white block.
+/// </summary>
+internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
+{
+    /// <summary>The masks' texture: room for several hundred corners, each radius in all its phases.</summary>
+    const int MaskTextureSize = 1024;
+
+    readonly CornerMasks masks = new(MaskTextureSize, MaskTextureSize);
+    // Target pixels per drawing unit in the rectangle being drawn.
+    float scale = 1f;
+
+    /// <summary>The masks' texture, made with the painter; 0 where it could not be (rounded rectangles are tessellated then).</summary>
+    public uint Texture { get; } = CreateTexture();
+
+    /// <summary>
+    /// A rounded rectangle, or its outline <paramref name="ringWidth"/> wide, as nine quads over
+    /// corner masks (eight for an outline, whose middle is clear): each corner's quad shows its
+    /// mask, mirrored for all but the top-left one, and the quads between the corners stretch
+    /// the masks' edge profiles. False where no mask can be had; the caller tessellates then.
+    /// </summary>
+    public bool TryDraw(Rect rect, float radius, float ringWidth, RlColor color, float targetScale)
+    {
+        if (Texture == 0 || rect.Width <= 0f || rect.Height <= 0f) return false;
+        float s = scale = targetScale;
+        float r = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) * 0.5f) * s;
+        float ring = ringWidth * s;
+        // A line thinner than a pixel is a pixel wide and fainter, as the tessellated one.
+        if (ringWidth > 0f && ring < 1f)
+        {
+            color = color with { A = (byte)MathF.Round(color.A * ring) };
+            ring = 1f;
+        }
+        var left = MaskEdge.Near(rect.X * s);
+        var right = MaskEdge.Far(rect.Right * s);
+        var top = MaskEdge.Near(rect.Y * s);
+        var bottom = MaskEdge.Far(rect.Bottom * s);
+        Span<CornerMasks.Slot> corners = stackalloc CornerMasks.Slot[4];
+        if (!TryCorners(r, ring, left, right, top, bottom, corners)) return false;
+        var (topLeft, topRight, bottomRight, bottomLeft) = (corners[0], corners[1], corners[2], corners[3]);
+
+        // A rectangle narrower than two corners' reach shows each corner up to its middle.
+        float middleX = (left.Edge + right.Edge) * 0.5f, middleY = (top.Edge + bottom.Edge) * 0.5f;
+        float acrossLeft = MathF.Min(topLeft.Width - 0.5f, middleX - left.Outer);
+        float acrossRight = MathF.Min(topRight.Width - 0.5f, right.Outer - middleX);
+        float downTop = MathF.Min(topLeft.Height - 0.5f, middleY - top.Outer);
+        float downBottom = MathF.Min(bottomLeft.Height - 0.5f, bottom.Outer - middleY);
+        float x0 = left.Outer, x1 = x0 + acrossLeft, x3 = right.Outer, x2 = x3 - acrossRight;
+        float y0 = top.Outer, y1 = y0 + downTop, y3 = bottom.Outer, y2 = y3 - downBottom;
+
+        MaskQuad(x0, x1, y0, y1, topLeft.X, topLeft.X + acrossLeft, topLeft.Y, topLeft.Y + downTop, color);
+        MaskQuad(x2, x3, y0, y1, topRight.X + acrossRight, topRight.X, topRight.Y, topRight.Y + downTop, color);
+        MaskQuad(x2, x3, y2, y3, bottomRight.X + acrossRight, bottomRight.X, bottomRight.Y + downBottom, bottomRight.Y, color);
+        MaskQuad(x0, x1, y2, y3, bottomLeft.X, bottomLeft.X + acrossLeft, bottomLeft.Y + downBottom, bottomLeft.Y, color);
+        if (x2 > x1)
+        {
+            float u = topLeft.X + acrossLeft, uBottom = bottomLeft.X + acrossLeft;
+            MaskQuad(x1, x2, y0, y1, u, u, topLeft.Y, topLeft.Y + downTop, color);
+            MaskQuad(x1, x2, y2, y3, uBottom, uBottom, bottomLeft.Y + downBottom, bottomLeft.Y, color);
+        }
+        if (y2 > y1)
+        {
+            float v = topLeft.Y + downTop, vRight = topRight.Y + downTop;
+            MaskQuad(x0, x1, y1, y2, topLeft.X, topLeft.X + acrossLeft, v, v, color);
+            MaskQuad(x2, x3, y1, y2, topRight.X + acrossRight, topRight.X, vRight, vRight, color);
+        }
+        // The white block: the middle is wholly inside.
+        if (ringWidth <= 0f && x2 > x1 && y2 > y1) MaskQuad(x1, x2, y1, y2, 0f, 0f, 0f, 0f, color);
+        return true;
+    }
+
+    /// <summary>
+    /// One side of a masked rectangle in the target's pixels: its edge to a quarter pixel, the
+    /// pixel border its quads start from (a margin outside the pixel the edge falls in), and
+    /// how far into that pixel the edge lies, in quarters, counted inwards.
+    /// </summary>
+    readonly record struct MaskEdge(float Edge, float Outer, int Phase)
+    {
+        const float Quarter = 1f / CornerMasks.Phases;
+
+        /// <summary>A left or top edge: the shape lies after it.</summary>
+        public static MaskEdge Near(float edge)
+        {
+            edge = MathF.Round(edge / Quarter) * Quarter;
+            float border = MathF.Floor(edge);
+            return new(edge, border - CornerMasks.Margin, (int)MathF.Round((edge - border) / Quarter));
+        }
+
+        /// <summary>A right or bottom edge: the shape lies before it.</summary>
+        public static MaskEdge Far(float edge)
+        {
+            edge = MathF.Round(edge / Quarter) * Quarter;
+            float border = MathF.Ceiling(edge);
+            return new(edge, border + CornerMasks.Margin, (int)MathF.Round((border - edge) / Quarter));
+        }
+    }
+
+    /// <summary>The four corners' masks, top-left first and clockwise, each for the phases of its own two edges.</summary>
+    bool TryCorners(float radius, float ring, MaskEdge left, MaskEdge right, MaskEdge top, MaskEdge bottom, Span<CornerMasks.Slot> corners) =>
+        TryMask(CornerMasks.KeyFor(radius, ring, left.Phase, top.Phase), out corners[0])
+        && TryMask(CornerMasks.KeyFor(radius, ring, right.Phase, top.Phase), out corners[1])
+        && TryMask(CornerMasks.KeyFor(radius, ring, right.Phase, bottom.Phase), out corners[2])
+        && TryMask(CornerMasks.KeyFor(radius, ring, left.Phase, bottom.Phase), out corners[3]);
+
+    /// <summary>
+    /// A kept mask, or one made now that it has been asked for in two frames running. False
+    /// while it has not, and when the masks had to start over: the corners found before it are
+    /// gone then.
+    /// </summary>
+    bool TryMask(CornerMasks.Key key, out CornerMasks.Slot slot)
+    {
+        if (masks.TryGet(key, out slot)) return true;
+        if (!masks.ShouldKeep(key)) return false;
+        slot = masks.Place(key, out bool cleared);
+        // What is queued still shows the old masks.
+        if (cleared) batch.Flush();
+        UploadMask(key, slot);
+        return !cleared;
+    }
+
+    /// <summary>A quad from target pixels to mask texels.</summary>
+    void MaskQuad(float x0, float x1, float y0, float y1, float u0, float u1, float v0, float v1, RlColor color)
+    {
+        float s = scale;
+        const float texel = 1f / MaskTextureSize;
+        batch.Rectangle(x0 / s, y0 / s, (x1 - x0) / s, (y1 - y0) / s, u0 * texel, v0 * texel, u1 * texel, v1 * texel, color, Texture);
+    }
+
+    /// <summary>Fills the mask's slot and the clear gutter round it.</summary>
+    void UploadMask(CornerMasks.Key key, CornerMasks.Slot slot)
+    {
+        var coverage = CornerMasks.Coverage(key);
+        var pixels = new byte[coverage.Length * 4];
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            pixels[i * 4] = pixels[i * 4 + 1] = pixels[i * 4 + 2] = 255;
+            pixels[i * 4 + 3] = coverage[i];
+        }
+        int g = CornerMasks.Border;
+        var area = new RlRectangle(slot.X - g, slot.Y - g, slot.Width + 2 * g, slot.Height + 2 * g);
+        fixed (byte* p = pixels) Rl.UpdateTextureRec(TextureOf(Texture), area, p);
+    }
+
+    static Texture2D TextureOf(uint id) =>
+        new() { Id = id, Width = MaskTextureSize, Height = MaskTextureSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>
+    /// The masks' texture, clear but for its white block, clamped at its borders where the white
+    /// block is sampled. Texels fall on pixels, so it is sampled without filtering, which a
+    /// software renderer does several times faster.
+    /// </summary>
+    static uint CreateTexture()
+    {
+        var pixels = new byte[MaskTextureSize * MaskTextureSize * 4];
+        for (int y = 0; y < CornerMasks.WhiteSide; y++)
+            pixels.AsSpan(y * MaskTextureSize * 4, CornerMasks.WhiteSide * 4).Fill(255);
+        uint id;
+        fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, MaskTextureSize, MaskTextureSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return 0;
+        Rl.SetTextureFilter(TextureOf(id), TextureFilter.Point);
+        Rl.SetTextureWrap(TextureOf(id), TextureWrap.Clamp);
+        return id;
+    }
+
+    /// <summary>Ends a frame: the masks asked for in it are the ones kept when the next asks again.</summary>
+    public void EndFrame() => masks.EndFrame();
+
+    public void Dispose()
+    {
+        if (Texture != 0) Rlgl.UnloadTexture(Texture);
+    }
+}
