@@ -23,10 +23,17 @@ internal sealed class NrbfReadSession(NrbfTypeTable types, NrbfReadLimits limits
     public void RequireExactMembers(ClassRecord record, NrbfMember[] members)
     {
         if (layouts.WasChecked(record, members)) return;
-        // Both lists are free of repeats, so equal counts and each of ours present make them the same.
-        if (MemberCount(record) != members.Length || !Array.TrueForAll(members, m => record.HasMember(m.Name)))
-            ExplainMemberMismatch(record, members);
+        if (!Fits(record, members)) ExplainMemberMismatch(record, members);
         layouts.Checked(record, members);
+    }
+
+    // Both lists are free of repeats, so equal counts and each of ours present make them the same.
+    static bool Fits(ClassRecord record, NrbfMember[] members)
+    {
+        if (MemberCount(record) != members.Length) return false;
+        foreach (var member in members)
+            if (!record.HasMember(member.Name)) return false;
+        return true;
     }
 
     static int MemberCount(ClassRecord record) =>
