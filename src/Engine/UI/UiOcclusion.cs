@@ -34,6 +34,15 @@ internal sealed class UiOcclusion
         }
     }
 
+    /// <summary>The screen areas that the occluding images paint over solidly this frame, for what is drawn under every canvas.</summary>
+    public static void AddAreas(HashSet<Image> occluders, IReadOnlyList<Canvas> canvases, List<Rect> areas)
+    {
+        foreach (var image in occluders)
+        {
+            if (CoverOf(image, canvases) is { } cover) areas.Add(cover.Area);
+        }
+    }
+
     /// <summary>The drawing moves on to the canvas at this place in the draw order.</summary>
     public void BeginCanvas(int index) => canvasIndex = index;
 

@@ -471,6 +471,12 @@ public sealed class UiSystem
         layoutCanvases.Clear();
     }
 
+    /// <summary>
+    /// Adds the screen areas that this frame's interface will paint over solidly (the middles of
+    /// opaque windows): the 3D view under them is never seen, so its renderer need not shade it.
+    /// </summary>
+    public void CollectOpaqueAreas(List<Rect> areas) => UiOcclusion.AddAreas(occluders, CanvasesInDrawOrder(), areas);
+
     /// <summary>Draws every visible canvas by sort order, then the open list over them.</summary>
     public void Draw(IUiPainter painter)
     {

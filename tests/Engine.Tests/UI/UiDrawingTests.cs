@@ -107,6 +107,15 @@ public class UiDrawingTests : UiFixture
         Assert.Contains(calls, c => c.EndsWith(" 0.2", StringComparison.Ordinal));
         Assert.Contains("rounded 0.7", calls);
         if (window != "hidden") Assert.Contains("rounded 0.6", calls);
+        // The 3D view under the window's solid middle need not be shaded.
+        var covered = new List<Rect>();
+        Interface.CollectOpaqueAreas(covered);
+        if (hides)
+        {
+            var middle = Assert.Single(covered);
+            Assert.True(new Rect(100, 100, 600, 400).Contains(middle) && middle.Contains(new Rect(130, 130, 540, 340)), $"{middle}");
+        }
+        else Assert.Empty(covered);
 
         // Closing the window brings back what it hid.
         frame.GameObject.SetActive(false);

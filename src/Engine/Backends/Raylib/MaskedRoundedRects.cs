@@ -61,22 +61,29 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
         MaskQuad(x2, x3, y0, y1, topRight.X + acrossRight, topRight.X, topRight.Y, topRight.Y + downTop, color);
         MaskQuad(x2, x3, y2, y3, bottomRight.X + acrossRight, bottomRight.X, bottomRight.Y + downBottom, bottomRight.Y, color);
         MaskQuad(x0, x1, y2, y3, bottomLeft.X, bottomLeft.X + acrossLeft, bottomLeft.Y + downBottom, bottomLeft.Y, color);
+        // An outline's straight edges end where its band does: past it the mask is clear.
+        float bandTop = Band(downTop, top, ring), bandBottom = Band(downBottom, bottom, ring);
+        float bandLeft = Band(acrossLeft, left, ring), bandRight = Band(acrossRight, right, ring);
         if (x2 > x1)
         {
             float u = topLeft.X + acrossLeft, uBottom = bottomLeft.X + acrossLeft;
-            MaskQuad(x1, x2, y0, y1, u, u, topLeft.Y, topLeft.Y + downTop, color);
-            MaskQuad(x1, x2, y2, y3, uBottom, uBottom, bottomLeft.Y + downBottom, bottomLeft.Y, color);
+            MaskQuad(x1, x2, y0, y0 + bandTop, u, u, topLeft.Y, topLeft.Y + bandTop, color);
+            MaskQuad(x1, x2, y3 - bandBottom, y3, uBottom, uBottom, bottomLeft.Y + bandBottom, bottomLeft.Y, color);
         }
         if (y2 > y1)
         {
             float v = topLeft.Y + downTop, vRight = topRight.Y + downTop;
-            MaskQuad(x0, x1, y1, y2, topLeft.X, topLeft.X + acrossLeft, v, v, color);
-            MaskQuad(x2, x3, y1, y2, topRight.X + acrossRight, topRight.X, vRight, vRight, color);
+            MaskQuad(x0, x0 + bandLeft, y1, y2, topLeft.X, topLeft.X + bandLeft, v, v, color);
+            MaskQuad(x3 - bandRight, x3, y1, y2, topRight.X + bandRight, topRight.X, vRight, vRight, color);
         }
         // The white block: the middle is wholly inside.
         if (ringWidth <= 0f && x2 > x1 && y2 > y1) MaskQuad(x1, x2, y1, y2, 0f, 0f, 0f, 0f, color);
         return true;
     }
+
+    /// <summary>How far in from a side's outer border its straight edge has any coverage: all the way for a solid shape, the margin, phase and band for an outline.</summary>
+    static float Band(float reach, MaskEdge side, float ring) =>
+        ring <= 0f ? reach : MathF.Min(reach, MathF.Ceiling(CornerMasks.Margin + side.Phase / (float)CornerMasks.Phases + ring));
 
     /// <summary>
     /// One side of a masked rectangle in the target's pixels: its edge to a quarter pixel, the

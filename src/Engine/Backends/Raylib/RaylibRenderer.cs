@@ -46,6 +46,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
     EngineContext? lastContext;
     GlMultisample? multisample;
     GlFlush? glFlush;
+    CoveredDepth? coveredDepth;
+    // Where this frame's interface paints solidly over the 3D view.
+    readonly List<Rect> coveredAreas = new();
     RenderTexture2D sceneTarget;
     int sceneWidth, sceneHeight;
     bool? sceneSmooth;
@@ -76,6 +79,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         uiPainter = new RaylibUiPainter(font, textures);
         multisample = GlMultisample.TryLoad(log);
         glFlush = GlFunctions.TryGet("glFlush", out var flush) ? new GlFlush(flush) : null;
+        coveredDepth = CoveredDepth.TryLoad();
         IsInitialized = true;
     }
 
@@ -109,10 +113,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
 
         // Multisampling only ever reaches the window's own buffer; an offscreen picture has none.
         multisample?.Apply(quality.Multisampling && !scaled);
+        coveredAreas.Clear();
+        if (coveredDepth is not null) context.Ui.CollectOpaqueAreas(coveredAreas);
         if (scaled)
         {
             Rl.BeginTextureMode(sceneTarget);
             Rl.ClearBackground(clear);
+            coveredDepth?.Mark(coveredAreas, scale, sceneHeight);
             DrawCameras(rendering, quality.Lighting);
             Rl.EndTextureMode();
             // A supersampled picture is always filtered down: that filtering is the smoothing.
@@ -126,6 +133,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         else
         {
             Rl.ClearBackground(clear);
+            coveredDepth?.Mark(coveredAreas, 1f, (int)screen.Y);
             DrawCameras(rendering, quality.Lighting);
         }
         // The 3D picture goes to the GPU before the interface is put together: a renderer that
@@ -360,6 +368,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
         sceneTarget = default;
         multisample = null;
         glFlush = null;
+        coveredDepth = null;
         lastContext = null;
     }
 }
