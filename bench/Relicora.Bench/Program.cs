@@ -10,6 +10,7 @@ using Relicora.Bench;
 //                                     with C, then again with a crowd of C visitors let in (one run)
 //   ... -- run NAME FRAMES [VISITORS] runs a bench museum headless for a profiler to watch, with that many visitors let in
 //   ... -- dig N                      enters the dig site from the map N times, prints the slowest frames
+//   ... -- enter NAME N               enters bench museum NAME from the map N times in one process, prints each entry
 // bench/window-ratio.sh runs museum and window-frames against the bare app under a virtual display.
 if (args is ["museum", string kind, string folder])
 {
@@ -51,6 +52,9 @@ if (args is ["run", string runKind, string frameText, ..] && ParseMuseum(runKind
 }
 if (args is ["dig", string entryText] && int.TryParse(entryText, out int entries))
     return DigEntryRun.Run(entries);
+if (args is ["enter", string enterKind, string enterText] && ParseMuseum(enterKind) is { } enterMuseum
+    && int.TryParse(enterText, out int museumEntries))
+    return MuseumEntryRun.Run(enterMuseum, museumEntries);
 return RunBenchmarks(args);
 
 // On its own, so the timed runs above start without loading the benchmark library: the

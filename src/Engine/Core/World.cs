@@ -147,8 +147,10 @@ public sealed class World
         UiLayoutChanges.Mark(go);
 
         // Snapshots, since the calls below may add or remove components and children; rented, as
-        // a large scene's load refreshes thousands of objects.
-        var components = Snapshot(go.ComponentList, out int componentCount);
+        // a large scene's load refreshes thousands of objects. An object of nothing but its
+        // transform (every new one, as it is made) has no calls to make.
+        int componentCount = 0;
+        var components = go.ComponentList is [Transform] ? [] : Snapshot(go.ComponentList, out componentCount);
         for (int i = 0; i < componentCount; i++)
         {
             var c = components[i];
@@ -165,19 +167,26 @@ public sealed class World
                 Context.Routines.StopAll(c);
             }
         }
-        System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        Release(components);
         var children = Snapshot(go.Transform.ChildList, out int childCount);
         for (int i = 0; i < childCount; i++)
             if (!children[i].IsDestroyed) RefreshActive(children[i].GameObject);
-        System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        Release(children);
     }
 
     static T[] Snapshot<T>(List<T> list, out int count)
     {
         count = list.Count;
-        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        // Most objects of a scene have no children: nothing to rent for them.
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
         list.CopyTo(copy);
         return copy;
+    }
+
+    static void Release<T>(T[] copy)
+    {
+        if (copy.Length > 0) System.Buffers.ArrayPool<T>.Shared.Return(copy, clearArray: true);
     }
 
     // ---- destruction ----------------------------------------------------------------------
@@ -210,12 +219,12 @@ public sealed class World
         // thousand items searched and shifted its list a thousand times.
         var children = Snapshot(go.Transform.ChildList, out int childCount);
         for (int i = 0; i < childCount; i++) DestroyObject(children[i].GameObject, parentGoesToo: true);
-        System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        Release(children);
         go.Transform.ChildList.RemoveAll(static child => child.IsDestroyed);
         var components = Snapshot(go.ComponentList, out int componentCount);
         for (int i = 0; i < componentCount; i++)
             if (components[i] is not Transform) FinishComponent(components[i]);
-        System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        Release(components);
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
         PlacementChanged();

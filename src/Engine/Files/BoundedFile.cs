@@ -61,14 +61,20 @@ public static class BoundedFile
         // The reported length only sizes the buffer; the read itself stops at the limit whatever the file claims.
         long reported = stream.Length;
         if (reported > maxBytes) throw TooLarge(path, maxBytes);
-        var buffer = new byte[Math.Max(1, reported + 1)];
+        // Sized as reported, so a file that keeps its length comes back in this very array, not a copy.
+        var buffer = new byte[reported];
+        Span<byte> probe = stackalloc byte[1];
         int total = 0;
         while (true)
         {
             if (total == buffer.Length)
             {
-                if (total > maxBytes) throw TooLarge(path, maxBytes);
+                // Full as reported: a file that has grown since, or claimed too little, shows more here.
+                if (stream.Read(probe) == 0) break;
+                if (total + 1L > maxBytes) throw TooLarge(path, maxBytes);
                 Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, Math.Max(4096L, (long)buffer.Length * 2)));
+                buffer[total++] = probe[0];
+                continue;
             }
             int read = stream.Read(buffer, total, buffer.Length - total);
             if (read == 0) break;

@@ -13,16 +13,18 @@ public sealed class Material
     public const string EmissionColorProperty = "_EmissionColor";
     public const string BaseMapProperty = "_BaseMap";
 
-    readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
-    readonly Dictionary<string, TextureSlot> textures = new(StringComparer.Ordinal);
-    // Renderers read the base colour of every surface every frame: kept out of the dictionary's way.
+    // Made on the first property of their kind: most surfaces have only a base colour, and a
+    // packed museum makes thousands of materials on entry.
+    Dictionary<string, Color>? colors;
+    Dictionary<string, float>? floats;
+    Dictionary<string, TextureSlot>? textures;
+    // Renderers read the base colour of every surface every frame: kept out of the dictionary's
+    // way. Every material has one, white until set.
     Color baseColor = Color.White;
 
     public Material(string name = "Material")
     {
         Name = name;
-        colors[BaseColorProperty] = Color.White;
     }
 
     /// <summary>A copy with its own property values.</summary>
@@ -46,44 +48,57 @@ public sealed class Material
 
     public void SetColor(string name, Color value)
     {
-        colors[name] = value;
         if (name == BaseColorProperty) baseColor = value;
+        else (colors ??= new(StringComparer.Ordinal))[name] = value;
     }
 
     /// <summary>The colour, or transparent black when the material has none of that name.</summary>
-    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.Clear;
+    public Color GetColor(string name) => TryGetColor(name, out var c) ? c : Color.Clear;
 
-    public bool TryGetColor(string name, out Color value) => colors.TryGetValue(name, out value);
+    public bool TryGetColor(string name, out Color value)
+    {
+        if (name == BaseColorProperty)
+        {
+            value = baseColor;
+            return true;
+        }
+        value = default;
+        return colors is not null && colors.TryGetValue(name, out value);
+    }
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => (floats ??= new(StringComparer.Ordinal))[name] = value;
 
-    public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
+    public float GetFloat(string name) => floats is not null && floats.TryGetValue(name, out var f) ? f : 0f;
 
-    public void SetTexture(string name, Texture? texture) => textures[name] = Slot(name) with { Texture = texture };
+    public void SetTexture(string name, Texture? texture) => Textures[name] = Slot(name) with { Texture = texture };
 
-    public Texture? GetTexture(string name) => textures.TryGetValue(name, out var slot) ? slot.Texture : null;
+    public Texture? GetTexture(string name) => textures is not null && textures.TryGetValue(name, out var slot) ? slot.Texture : null;
 
-    public void SetTextureOffset(string name, Vector2 offset) => textures[name] = Slot(name) with { Offset = offset };
+    public void SetTextureOffset(string name, Vector2 offset) => Textures[name] = Slot(name) with { Offset = offset };
 
     public Vector2 GetTextureOffset(string name) => Slot(name).Offset;
 
-    public void SetTextureScale(string name, Vector2 scale) => textures[name] = Slot(name) with { Scale = scale };
+    public void SetTextureScale(string name, Vector2 scale) => Textures[name] = Slot(name) with { Scale = scale };
 
     public Vector2 GetTextureScale(string name) => Slot(name).Scale;
 
     /// <summary>Whether a colour, number or texture slot of that name has been set.</summary>
-    public bool HasProperty(string name) => colors.ContainsKey(name) || floats.ContainsKey(name) || textures.ContainsKey(name);
+    public bool HasProperty(string name) =>
+        name == BaseColorProperty || (colors?.ContainsKey(name) ?? false) || (floats?.ContainsKey(name) ?? false) || (textures?.ContainsKey(name) ?? false);
 
     /// <summary>Takes every property value of <paramref name="source"/>; properties it lacks stay as they are.</summary>
     public void CopyPropertiesFrom(Material source)
     {
         if (ReferenceEquals(source, this)) return;
-        foreach (var (key, value) in source.colors) SetColor(key, value);
-        foreach (var (key, value) in source.floats) floats[key] = value;
-        foreach (var (key, value) in source.textures) textures[key] = value;
+        baseColor = source.baseColor;
+        if (source.colors is not null) foreach (var (key, value) in source.colors) SetColor(key, value);
+        if (source.floats is not null) foreach (var (key, value) in source.floats) SetFloat(key, value);
+        if (source.textures is not null) foreach (var (key, value) in source.textures) Textures[key] = value;
     }
 
-    TextureSlot Slot(string name) => textures.TryGetValue(name, out var slot) ? slot : TextureSlot.Empty;
+    Dictionary<string, TextureSlot> Textures => textures ??= new(StringComparer.Ordinal);
+
+    TextureSlot Slot(string name) => textures is not null && textures.TryGetValue(name, out var slot) ? slot : TextureSlot.Empty;
 
     public override string ToString() => $"{Name} (Material)";
 

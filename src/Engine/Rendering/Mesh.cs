@@ -65,6 +65,22 @@ public sealed class Mesh
     public void SetGeometry(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices,
         ReadOnlySpan<Color> colors = default, ReadOnlySpan<Vector2> uvs = default)
     {
+        Check(positions, normals, indices, colors, uvs);
+        Assign(positions.ToArray(), normals.IsEmpty ? null : normals.ToArray(), indices.ToArray(), colors.ToArray(), uvs.ToArray());
+    }
+
+    /// <summary>
+    /// As <see cref="SetGeometry"/>, keeping the arrays themselves instead of copies: for a
+    /// builder that hands over what it has made and keeps no hold on it.
+    /// </summary>
+    internal void AdoptGeometry(Vector3[] positions, Vector3[] normals, int[] indices, Color[] colors, Vector2[] uvs)
+    {
+        Check(positions, normals, indices, colors, uvs);
+        Assign(positions, normals.Length == 0 ? null : normals, indices, colors, uvs);
+    }
+
+    void Check(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, ReadOnlySpan<Color> colors, ReadOnlySpan<Vector2> uvs)
+    {
         int n = positions.Length;
         if (!normals.IsEmpty && normals.Length != n) throw new ArgumentException($"{Name}: {normals.Length} normals for {n} vertices.", nameof(normals));
         if (!colors.IsEmpty && colors.Length != n) throw new ArgumentException($"{Name}: {colors.Length} colours for {n} vertices.", nameof(colors));
@@ -72,13 +88,16 @@ public sealed class Mesh
         if (indices.Length % 3 != 0) throw new ArgumentException($"{Name}: {indices.Length} indices is not a whole number of triangles.", nameof(indices));
         foreach (int i in indices)
             if ((uint)i >= (uint)n) throw new ArgumentOutOfRangeException(nameof(indices), $"{Name}: index {i} outside 0..{n - 1}.");
+    }
 
-        this.positions = positions.ToArray();
-        this.indices = indices.ToArray();
-        this.colors = colors.ToArray();
-        this.uvs = uvs.ToArray();
-        if (normals.IsEmpty) RecalculateNormalsWithoutBump();
-        else this.normals = normals.ToArray();
+    void Assign(Vector3[] positions, Vector3[]? normals, int[] indices, Color[] colors, Vector2[] uvs)
+    {
+        this.positions = positions;
+        this.indices = indices;
+        this.colors = colors;
+        this.uvs = uvs;
+        if (normals is null) RecalculateNormalsWithoutBump();
+        else this.normals = normals;
         Bounds = Bounds.FromPoints(this.positions);
         Version++;
         if (Volatile.Read(ref listedUses) > 0) Interlocked.Increment(ref geometryChanges);

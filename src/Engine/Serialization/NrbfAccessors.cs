@@ -18,14 +18,16 @@ internal static class NrbfAccessors
         return Expression.Lambda<Func<object, object?>>(Expression.Convert(value, typeof(object)), instance).Compile();
     }
 
-    /// <summary>A setter for fields of classes; fields of structs (set on the box) and read-only ones go through reflection.</summary>
+    /// <summary>A setter of a field on its object, or in the box of a struct; read-only fields go through reflection.</summary>
     public static Action<object, object?> Setter(FieldInfo field)
     {
-        if (field.DeclaringType!.IsValueType || field.IsInitOnly) return field.SetValue;
+        if (field.IsInitOnly) return field.SetValue;
+        var declaring = field.DeclaringType!;
         var instance = Expression.Parameter(typeof(object));
         var value = Expression.Parameter(typeof(object));
-        var target = Expression.Field(Expression.Convert(instance, field.DeclaringType), field);
-        var assign = Expression.Assign(target, Expression.Convert(value, field.FieldType));
+        // A struct's field is set through the box's address, not on a copy of it.
+        var owner = declaring.IsValueType ? Expression.Unbox(instance, declaring) : Expression.Convert(instance, declaring);
+        var assign = Expression.Assign(Expression.Field(owner, field), Expression.Convert(value, field.FieldType));
         return Expression.Lambda<Action<object, object?>>(assign, instance, value).Compile();
     }
 

@@ -88,8 +88,8 @@ internal sealed class NrbfKeyValuePairShape<TKey, TValue> : NrbfShape
     public override object Read(ClassRecord record, NrbfReadSession session)
     {
         session.RequireExactMembers(record, Members);
-        var key = (TKey)session.ReadMember(record, "key", typeof(TKey))!;
-        var value = (TValue)session.ReadMember(record, "value", typeof(TValue))!;
+        var key = (TKey)session.ReadMember(record, Members[0])!;
+        var value = (TValue)session.ReadMember(record, Members[1])!;
         return new KeyValuePair<TKey, TValue>(key, value);
     }
 }

@@ -27,7 +27,7 @@ internal sealed class NrbfEnumShape : NrbfShape
     public override object Read(ClassRecord record, NrbfReadSession session)
     {
         session.RequireExactMembers(record, members);
-        return FromUnderlying(session.ReadMember(record, ValueMember, underlying)!);
+        return FromUnderlying(session.ReadMember(record, members[0])!);
     }
 
     /// <summary>

@@ -52,9 +52,9 @@ internal sealed class NrbfFieldShape : NrbfShape
         session.RequireExactMembers(record, members);
         // Built without a constructor, as every field comes from the stream.
         object instance = RuntimeHelpers.GetUninitializedObject(Type);
-        if (!Type.IsValueType) session.Remember(record, instance);
+        if (!IsValueType) session.Remember(record, instance);
         for (int i = 0; i < members.Length; i++)
-            setters[i](instance, session.ReadMember(record, members[i].Name, members[i].DeclaredType));
+            setters[i](instance, session.ReadMember(record, members[i]));
         return instance;
     }
 }

@@ -41,11 +41,11 @@ internal sealed class NrbfGuidShape : NrbfShape
     public override object Read(ClassRecord record, NrbfReadSession session)
     {
         session.RequireExactMembers(record, Fields);
-        byte ByteAt(int i) => (byte)session.ReadMember(record, Fields[i].Name, typeof(byte))!;
+        byte ByteAt(int i) => session.ReadPrimitive<byte>(record, Fields[i]);
         return new Guid(
-            (int)session.ReadMember(record, "_a", typeof(int))!,
-            (short)session.ReadMember(record, "_b", typeof(short))!,
-            (short)session.ReadMember(record, "_c", typeof(short))!,
+            session.ReadPrimitive<int>(record, Fields[0]),
+            session.ReadPrimitive<short>(record, Fields[1]),
+            session.ReadPrimitive<short>(record, Fields[2]),
             ByteAt(3), ByteAt(4), ByteAt(5), ByteAt(6), ByteAt(7), ByteAt(8), ByteAt(9), ByteAt(10));
     }
 }

@@ -43,9 +43,10 @@ internal sealed class NrbfListShape<T> : NrbfShape
         session.RequireMembers(record, Known, required: 2);
         var list = new List<T>();
         session.Remember(record, list);
-        var items = (T[]?)session.ReadMember(record, ItemsMember, typeof(T[]))
+        // Both were checked present with the layout.
+        var items = (T[]?)session.ReadMember(record, Members[0])
             ?? throw NrbfReadSession.Malformed($"The list '{Name}' has no backing array.");
-        int size = (int)session.ReadMember(record, SizeMember, typeof(int))!;
+        int size = session.ReadPrimitive<int>(record, Members[1]);
         if (size < 0 || size > items.Length)
             throw NrbfReadSession.Malformed($"The list '{Name}' claims {size} items in an array of {items.Length}.");
         list.Capacity = size;

@@ -8,12 +8,14 @@ internal abstract class NrbfShape
     protected NrbfShape(Type type)
     {
         Type = type;
+        IsValueType = type.IsValueType;
         Name = NrbfTypeNames.NameOf(type);
         string library = NrbfTypeNames.LibraryOf(type);
         Library = library == NrbfTypeNames.CoreLibrary ? null : library;
     }
 
     public Type Type { get; }
+    public bool IsValueType { get; }
     public string Name { get; }
 
     /// <summary>Null for the framework's own types, which the stream names without a library record.</summary>

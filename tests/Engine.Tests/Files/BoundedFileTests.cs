@@ -47,6 +47,18 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Equal(FileKind.Missing, BoundedFile.KindOf(temp.Combine("none", "deeper")));
     }
 
+    [Fact]
+    public void A_file_that_reports_a_length_shorter_than_its_content_still_reads_whole_and_within_the_limit()
+    {
+        // Such files report no length at all; the read must not stop at what was claimed.
+        const string claimsNothing = "/proc/self/cmdline";
+        if (!File.Exists(claimsNothing)) return;
+        byte[] expected = File.ReadAllBytes(claimsNothing);
+
+        Assert.Equal(expected, BoundedFile.ReadAllBytes(claimsNothing, expected.Length));
+        Assert.Throws<UnsuitableFileException>(() => BoundedFile.ReadAllBytes(claimsNothing, expected.Length - 1));
+    }
+
     [Theory]
     [MemberData(nameof(EntryNames))]
     public void What_cannot_be_read_is_moved_aside_whole_instead_of_copied(string entry)

@@ -78,4 +78,22 @@ public class MeshTests
             Assert.True(Vector3.Dot(n[i[t]], centroid - boxCentre) > 0f, $"triangle {t / 3} faces into its box");
         }
     }
+
+    [Fact]
+    public void A_built_mesh_keeps_its_geometry_while_the_builder_goes_on_or_is_reused()
+    {
+        var box = Primitives.Box();
+        var builder = new MeshBuilder().Reserve(box.VertexCount, box.Indices.Length).Add(box, Matrix4x4.Identity, Color.Red);
+        var first = builder.Build("Reserved exactly");
+
+        // Going on from where the first build stopped: the second holds both boxes.
+        var both = builder.Add(box, Matrix4x4.CreateTranslation(5, 0, 0), Color.Blue).Build("Both");
+        builder.Clear();
+        var reused = builder.Add(box, Matrix4x4.CreateTranslation(-5, 0, 0)).Build("After a clear");
+
+        Assert.Equal((box.VertexCount, Color.Red, 0.5f), (first.VertexCount, first.Colors[^1], first.Bounds.Max.X));
+        Assert.Equal((2 * box.VertexCount, Color.Red, Color.Blue), (both.VertexCount, both.Colors[0], both.Colors[^1]));
+        Assert.Equal((box.VertexCount, -4.5f), (reused.VertexCount, reused.Bounds.Max.X));
+        Assert.Equal(0.5f, first.Positions.ToArray().Max(v => v.X));
+    }
 }

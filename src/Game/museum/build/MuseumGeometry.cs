@@ -53,6 +53,10 @@ public sealed class MuseumGeometry : Component
         wallPiece ??= Primitives.Box(new Vector3(size, wallHeight, wallThickness));
 
         builder.Clear();
+        int floors = 0;
+        foreach (var cell in g.grid)
+            if (cell is { floorVisible: true }) floors++;
+        builder.Reserve(floors * floorPiece.Positions.Length, floors * floorPiece.Indices.Length);
         for (int x = 0; x < g.grid.GetLength(0); x++)
             for (int y = 0; y < g.grid.GetLength(1); y++)
             {
@@ -63,6 +67,7 @@ public sealed class MuseumGeometry : Component
         floorRenderer!.Mesh = builder.Build("Museum Floor");
 
         builder.Clear();
+        builder.Reserve(g.walls.Count * wallPiece.Positions.Length, g.walls.Count * wallPiece.Indices.Length);
         foreach (var wall in g.walls)
         {
             if (wall.GetComponent<MuseumWall>() is not { } piece) continue;
