@@ -35,7 +35,8 @@ for tool in Xvfb dotnet /usr/bin/time; do
 done
 
 echo "Building (Release)..."
-dotnet build -c Release "$root/bench/Relicora.Bench" -nologo -v q >/dev/null
+# The game's window runs as a player's Release build does, with its ahead-of-time code.
+dotnet build -c Release -p:AheadOfTimeCode=true "$root/bench/Relicora.Bench" -nologo -v q >/dev/null
 dotnet build -c Release "$root/bench/Relicora.BareApp" -nologo -v q >/dev/null
 bench="$root/bench/Relicora.Bench/bin/Release/net10.0/Relicora.Bench.dll"
 bare="$root/bench/Relicora.BareApp/bin/Release/net10.0/Relicora.BareApp.dll"
