@@ -94,7 +94,8 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
             if (pieces.Count > MaxPieces) break;
             Cut(new Rect(hole.X * s, hole.Y * s, hole.Width * s, hole.Height * s));
         }
-        foreach (var piece in pieces) MaskQuad(piece.X, piece.Right, piece.Y, piece.Bottom, 0f, 0f, 0f, 0f, color);
+        bool opaque = color.A == 255;
+        foreach (var piece in pieces) MaskQuad(piece.X, piece.Right, piece.Y, piece.Bottom, 0f, 0f, 0f, 0f, color, opaque);
     }
 
     const int MaxPieces = 32;
@@ -170,11 +171,11 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
     }
 
     /// <summary>A quad from target pixels to mask texels.</summary>
-    void MaskQuad(float x0, float x1, float y0, float y1, float u0, float u1, float v0, float v1, RlColor color)
+    void MaskQuad(float x0, float x1, float y0, float y1, float u0, float u1, float v0, float v1, RlColor color, bool opaque = false)
     {
         float s = scale;
         const float texel = 1f / MaskTextureSize;
-        batch.Rectangle(x0 / s, y0 / s, (x1 - x0) / s, (y1 - y0) / s, u0 * texel, v0 * texel, u1 * texel, v1 * texel, color, Texture);
+        batch.Rectangle(x0 / s, y0 / s, (x1 - x0) / s, (y1 - y0) / s, u0 * texel, v0 * texel, u1 * texel, v1 * texel, color, Texture, opaque);
     }
 
     /// <summary>Fills the mask's slot and the clear gutter round it.</summary>

@@ -151,7 +151,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     // The white corner of the shapes' texture, for plain colour.
-    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 0f, 0f, color, shapeTexture);
+    void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 0f, 0f, color, shapeTexture, opaque: color.A == 255);
 
     public void FillRoundedRect(Rect rect, float radius, Color color)
     {

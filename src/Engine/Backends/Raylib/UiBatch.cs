@@ -18,9 +18,10 @@ internal sealed unsafe class UiBatch : IDisposable
     const int MaxVertices = 65536;
     const int MaxIndices = MaxVertices * 3;
 
-    readonly struct Run(uint texture, int firstIndex)
+    readonly struct Run(uint texture, bool opaque, int firstIndex)
     {
         public readonly uint Texture = texture;
+        public readonly bool Opaque = opaque;
         public readonly int FirstIndex = firstIndex;
     }
 
@@ -73,16 +74,18 @@ internal sealed unsafe class UiBatch : IDisposable
 
     /// <summary>
     /// Makes room for a shape of this many vertices and indices drawn with a texture, and returns
-    /// the index its first vertex will get. Drawing what is queued when the arrays are full.
+    /// the index its first vertex will get. Drawing what is queued when the arrays are full. An
+    /// <paramref name="opaque"/> shape, solid colour on every pixel of it, is drawn without
+    /// blending, which a renderer that works on the processor does faster.
     /// </summary>
-    public int Reserve(int vertexRoom, int indexRoom, uint texture)
+    public int Reserve(int vertexRoom, int indexRoom, uint texture, bool opaque = false)
     {
         if (vertexCount + vertexRoom > MaxVertices || indexCount + indexRoom > MaxIndices)
         {
             Flush();
             vertexCount = indexCount = drawnVertices = drawnIndices = 0;
         }
-        if (runs.Count == 0 || runs[^1].Texture != texture) runs.Add(new Run(texture, indexCount));
+        if (runs.Count == 0 || runs[^1].Texture != texture || runs[^1].Opaque != opaque) runs.Add(new Run(texture, opaque, indexCount));
         return vertexCount;
     }
 
@@ -113,9 +116,9 @@ internal sealed unsafe class UiBatch : IDisposable
     }
 
     /// <summary>A textured rectangle (the blank texture for a plain one).</summary>
-    public void Rectangle(float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor colour, uint texture)
+    public void Rectangle(float x, float y, float w, float h, float u0, float v0, float u1, float v1, RlColor colour, uint texture, bool opaque = false)
     {
-        int b = Reserve(4, 6, texture);
+        int b = Reserve(4, 6, texture, opaque);
         Vertex(x, y, u0, v0, colour);
         Vertex(x, y + h, u0, v1, colour);
         Vertex(x + w, y + h, u1, v1, colour);
@@ -157,7 +160,9 @@ internal sealed unsafe class UiBatch : IDisposable
             bool premultiplied = Premultiplied.Texture != 0 && Premultiplied.Texture == runs[r].Texture;
             if (premultiplied) SwitchBlend(Premultiplied.Begin);
             Rlgl.EnableTexture(runs[r].Texture);
+            if (runs[r].Opaque) Rlgl.DisableColorBlend();
             Rlgl.DrawVertexArrayElements(first, end - first, null);
+            if (runs[r].Opaque) Rlgl.EnableColorBlend();
             if (premultiplied) SwitchBlend(Premultiplied.End);
         }
         Rlgl.DisableTexture();
