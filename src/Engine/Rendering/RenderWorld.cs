@@ -233,15 +233,21 @@ public sealed class RenderWorld
     /// The same draw list split in two: renderers drawn one by one, and the instanced ones
     /// (<see cref="MeshRenderer.Instanced"/>) grouped by mesh, a mirroring one among the singles.
     /// </summary>
-    public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> singles, MeshInstanceBatches instanced)
+    /// <param name="covered">Screen areas the interface paints solidly (see <see cref="ScreenCover"/>): what lies wholly behind one is left out.</param>
+    public void CollectVisible(Camera camera, float aspect, List<MeshRenderer> singles, MeshInstanceBatches instanced,
+        IReadOnlyList<Rect>? covered = null, System.Numerics.Vector2 screen = default)
     {
         singles.Clear();
         instanced.Clear();
         var frustum = camera.Frustum(aspect);
+        bool judgeCover = covered is { Count: > 0 };
+        var viewProjection = judgeCover ? camera.ViewProjection(aspect) : default;
         foreach (var renderer in Renderers)
         {
             if (renderer.Mesh is null || !camera.SeesLayer(renderer.GameObject.Layer)) continue;
-            if (!frustum.Intersects(renderer.WorldBounds)) continue;
+            var bounds = renderer.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            if (judgeCover && ScreenCover.Hides(bounds, viewProjection, screen, covered!)) continue;
             if (renderer.Instanced && renderer.Transform.LocalToWorldMatrix.GetDeterminant() >= 0f) instanced.Add(renderer);
             else singles.Add(renderer);
         }

@@ -218,7 +218,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, ITextMeasurer, IDisposa
             litShader.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
             instancedShader?.SetLighting(direction, color, rendering.AmbientColor.Rgb(), lighting);
         }
-        rendering.CollectVisible(camera, aspect, drawList, instancedList);
+        rendering.CollectVisible(camera, aspect, drawList, instancedList, coveredAreas, size);
         foreach (var renderer in drawList)
             if (meshes.TryGet(renderer.Mesh!, out var gpu)) DrawRenderer(renderer, gpu);
         SubmittedLastFrame += drawList.Count + instancedList.InstanceCount;
