@@ -197,18 +197,19 @@ internal sealed unsafe class MaskedRoundedRects(UiBatch batch) : IDisposable
         new() { Id = id, Width = MaskTextureSize, Height = MaskTextureSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     /// <summary>
-    /// The masks' texture, clear but for its white block, clamped at its borders where the white
-    /// block is sampled. Texels fall on pixels, so it is sampled without filtering, which a
-    /// software renderer does several times faster.
+    /// The masks' texture with its white block, clamped at its borders where the white block is
+    /// sampled. Only the block is filled now: the rest is read only where a mask has been put,
+    /// with the clear border each mask brings, so the window's start spends nothing on the other
+    /// four megabytes. Texels fall on pixels, so it is sampled without filtering, which a software
+    /// renderer does several times faster.
     /// </summary>
     static uint CreateTexture()
     {
-        var pixels = new byte[MaskTextureSize * MaskTextureSize * 4];
-        for (int y = 0; y < CornerMasks.WhiteSide; y++)
-            pixels.AsSpan(y * MaskTextureSize * 4, CornerMasks.WhiteSide * 4).Fill(255);
-        uint id;
-        fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, MaskTextureSize, MaskTextureSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint id = Rlgl.LoadTexture(null, MaskTextureSize, MaskTextureSize, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return 0;
+        Span<byte> white = stackalloc byte[CornerMasks.WhiteSide * CornerMasks.WhiteSide * 4];
+        white.Fill(255);
+        fixed (byte* p = white) Rl.UpdateTextureRec(TextureOf(id), new RlRectangle(0, 0, CornerMasks.WhiteSide, CornerMasks.WhiteSide), p);
         Rl.SetTextureFilter(TextureOf(id), TextureFilter.Point);
         Rl.SetTextureWrap(TextureOf(id), TextureWrap.Clamp);
         return id;

@@ -153,18 +153,14 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     // The white corner of the shapes' texture, for plain colour.
     void Plain(Rect r, Raylib_cs.Color color) => batch.Rectangle(r.X, r.Y, r.Width, r.Height, 0f, 0f, 0f, 0f, color, shapeTexture, opaque: color.A == 255);
 
-    public void FillRoundedRect(Rect rect, float radius, Color color)
-    {
-        if (rect.IsEmpty || color.A <= 0f) return;
-        // Square corners keep their straight, pixel-sharp edges.
-        if (radius < MinimumRadius) Plain(rect, color.ToRaylib());
-        else if (!masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale)) shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
-    }
+    public void FillRoundedRect(Rect rect, float radius, Color color) => FillRoundedRect(rect, radius, color, default);
 
     public void FillRoundedRect(Rect rect, float radius, Color color, ReadOnlySpan<Rect> covered)
     {
         if (rect.IsEmpty || color.A <= 0f) return;
-        if (radius < MinimumRadius || !masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale, covered)) FillRoundedRect(rect, radius, color);
+        // Square corners keep their straight, pixel-sharp edges.
+        if (radius < MinimumRadius) Plain(rect, color.ToRaylib());
+        else if (!masked.TryDraw(rect, radius, 0f, color.ToRaylib(), sampleScale, covered)) shapes.FillRoundedRect(rect, radius, Segments(radius), color.ToRaylib());
     }
 
     public void FillSoftRoundedRect(Rect rect, float radius, float softness, Color color, Rect? covered = null)
