@@ -296,6 +296,12 @@ public sealed class World
             target.IsPendingDestroy = false;
             DestroyImmediate(target);
         }
+        RemoveDestroyed();
+    }
+
+    /// <summary>Drops destroyed objects and components from the world's lists, so nothing here keeps them reachable.</summary>
+    internal void RemoveDestroyed()
+    {
         if (!needsCompaction) return;
         needsCompaction = false;
         objects.RemoveAll(static o => o.IsDestroyed);

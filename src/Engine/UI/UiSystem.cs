@@ -189,6 +189,9 @@ public sealed class UiSystem
     {
         if (awakeSet.Remove(canvas)) awakeCanvases.Remove(canvas);
         Unregister(canvas);
+        // The kept draw order is rebuilt at the next draw anyway; emptied now, it no longer keeps
+        // a destroyed canvas, and through it the whole unloaded scene, reachable.
+        sorted.Clear();
     }
 
     internal void Register(Canvas canvas)
