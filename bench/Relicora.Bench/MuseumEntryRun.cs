@@ -21,15 +21,17 @@ public static class MuseumEntryRun
             game.Host.Step(2);
             var paused = GC.GetTotalPauseDuration();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             long start = Stopwatch.GetTimestamp();
             game.Context.Scenes.LoadScene(SceneNames.Museum);
             game.Host.Step();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             double pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
             double megabytes = (GC.GetAllocatedBytesForCurrentThread() - allocated) / 1048576.0;
+            string collections = $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}";
             times.Add(ms);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"entry {e}: {ms:0.0} ms (collector paused {pause:0.0} ms, {megabytes:0.0} MB allocated on this thread)"));
+                $"entry {e}: {ms:0.0} ms (collector paused {pause:0.0} ms in {collections} collections of gen 0/1/2, {megabytes:0.0} MB allocated on this thread)"));
         }
         times.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{museum}: median {times[times.Count / 2]:0.0} ms, fastest {times[0]:0.0} ms"));

@@ -39,6 +39,7 @@ public sealed class DrawWalkRenderer(int width = 1280, int height = 720) : IRend
                 walked++;
             }
         }
+        cameras.Clear();
         drawList.Clear();
         MeshesWalked = walked;
         painter.Calls = 0;

@@ -164,6 +164,8 @@ public sealed class Transform : Component
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
+        // The canvas it leaves is laid out again as well as the one it joins.
+        UiLayoutChanges.Mark(GameObject);
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
@@ -233,7 +235,6 @@ public sealed class Transform : Component
         Version++;
         if (worldDirty) return;
         worldDirty = true;
-        GameObject.World.PlacementChanged();
         // Only a clean transform reports: its colliders were sorted and its renderers' bounds taken
         // at a clean placement, so a transform that is already dirty has reported since.
         if (GameObject.ColliderCount > 0) GameObject.World.Context.Physics.ObjectMoved(GameObject);

@@ -37,15 +37,6 @@ public sealed class World
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
-    /// <summary>
-    /// Bumped when a transform whose world placement had been read starts to move, and when an
-    /// object is destroyed: what was worked out from world positions (a badge's screen point)
-    /// still holds while this stays the same.
-    /// </summary>
-    internal int PlacementVersion { get; private set; }
-
-    internal void PlacementChanged() => PlacementVersion++;
-
     // ---- creation -------------------------------------------------------------------------
 
     internal void Register(GameObject go, Transform? parent)
@@ -227,7 +218,6 @@ public sealed class World
         Release(components);
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
-        PlacementChanged();
         go.ActiveInHierarchyCached = false;
         if (go.Transform.Parent is null) Context.Scenes.RemoveRoot(go);
         else go.Transform.DetachFromParentForDestroy(leaveParentList: parentGoesToo);
@@ -296,6 +286,12 @@ public sealed class World
             target.IsPendingDestroy = false;
             DestroyImmediate(target);
         }
+        RemoveDestroyed();
+    }
+
+    /// <summary>Drops destroyed objects and components from the world's lists, so nothing here keeps them reachable.</summary>
+    internal void RemoveDestroyed()
+    {
         if (!needsCompaction) return;
         needsCompaction = false;
         objects.RemoveAll(static o => o.IsDestroyed);

@@ -31,6 +31,9 @@ public sealed class OrderedFileWriter
     readonly Queue<ExceptionDispatchInfo> faults = new();
     bool writing;
     bool pumpScheduled;
+    // Outcomes and faults not yet handed over, readable without the gate: the owner asks every
+    // frame, and nearly every frame there is nothing.
+    int undelivered;
 
     /// <summary>
     /// Asks for the file to hold these bytes. True when this is a new write, false when it took
@@ -100,13 +103,20 @@ public sealed class OrderedFileWriter
     /// <exception cref="Exception">A fault of the writer itself (not of the disk) is thrown here, on the owner's thread.</exception>
     public void Drain(Action<Outcome> apply)
     {
+        // One seen late is handed over at the next call.
+        if (Volatile.Read(ref undelivered) == 0) return;
         while (true)
         {
             Outcome outcome;
             lock (gate)
             {
-                if (faults.TryDequeue(out var fault)) fault.Throw();
+                if (faults.TryDequeue(out var fault))
+                {
+                    undelivered--;
+                    fault.Throw();
+                }
                 if (!outcomes.TryDequeue(out outcome)) return;
+                undelivered--;
             }
             apply(outcome);
         }
@@ -173,6 +183,7 @@ public sealed class OrderedFileWriter
             writing = false;
             if (fault is not null) faults.Enqueue(fault);
             else outcomes.Enqueue(new Outcome(job.Path, job.Bytes, failure));
+            Volatile.Write(ref undelivered, undelivered + 1);
             Monitor.PulseAll(gate);
         }
     }

@@ -15,6 +15,8 @@ public sealed class PhysicsWorld
     readonly List<Collider> colliders = new();
     readonly List<RaycastHit> hitScratch = new();
     readonly ColliderGrid grid = new();
+    // Scratch lists are emptied after each query: a collider left in one would keep its whole
+    // destroyed scene reachable, through its object's parents and children.
     readonly List<Collider> rayCandidates = new();
     readonly List<Collider> overlapScratch = new();
     readonly TriggerContacts triggers;
@@ -101,9 +103,10 @@ public sealed class PhysicsWorld
     /// <summary>Every collider the ray enters within its length, nearest first.</summary>
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything, bool includeTriggers = true)
     {
-        hitScratch.Clear();
         RaycastAll(ray, hitScratch, maxDistance, layerMask, includeTriggers);
-        return hitScratch.ToArray();
+        var hits = hitScratch.ToArray();
+        hitScratch.Clear();
+        return hits;
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with every hit, nearest first; returns how many.</summary>
@@ -117,6 +120,7 @@ public sealed class PhysicsWorld
             if (!Admits(collider, layerMask, includeTriggers) || !ShapeRaycast.Touches(collider.Bounds, ray, maxDistance)) continue;
             if (collider.Raycast(ray, out var hit, maxDistance)) results.Add(hit);
         }
+        rayCandidates.Clear();
         // Insertion sort: stable, so equal distances keep the colliders' order, and hits are few.
         for (int i = 1; i < results.Count; i++)
         {
@@ -151,6 +155,7 @@ public sealed class PhysicsWorld
                 found = true;
             }
         }
+        rayCandidates.Clear();
         return found;
     }
 

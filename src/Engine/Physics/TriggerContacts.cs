@@ -57,6 +57,7 @@ internal sealed class TriggerContacts
                 if (currentSet.Add(pair)) current.Add(pair);
             }
         }
+        nearby.Clear();
     }
 
     static bool Related(Transform a, Transform b)

@@ -263,6 +263,8 @@ public sealed class RenderWorld
     internal void Remove(Camera c)
     {
         cameras.Remove(c);
+        // Not only marked stale: a destroyed camera kept here would keep its last draw list alive.
+        if (ReferenceEquals(mainCamera, c)) mainCamera = null;
         mainCameraKnown = false;
     }
     internal void Add(MeshRenderer r)

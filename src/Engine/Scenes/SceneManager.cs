@@ -54,9 +54,10 @@ public sealed class SceneManager
             return null;
         }
 
-        if (mode == LoadSceneMode.Single)
+        if (mode == LoadSceneMode.Single && loaded.Count > 0)
         {
             foreach (var scene in loaded.ToArray()) Unload(scene);
+            LeaveUnloadedScenesBehind();
         }
 
         var created = new Scene(sceneName, nextHandle++);
@@ -84,6 +85,19 @@ public sealed class SceneManager
         }
         SceneLoaded?.Invoke(created, mode);
         return created;
+    }
+
+    /// <summary>
+    /// Between a single load's unload and its build. The young objects are collected now, while
+    /// the old scenes are garbage and the new one is not begun: that is cheap, and it leaves the
+    /// build a whole allocation budget. A collection in the middle of a large build would stop it
+    /// to copy everything built so far, and the collections that follow would copy it again.
+    /// </summary>
+    void LeaveUnloadedScenesBehind()
+    {
+        // Nothing of the world may keep the old scenes reachable, or the collection keeps them.
+        context.World.RemoveDestroyed();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     /// <summary>Queues a load that completes at the start of a later frame.</summary>

@@ -134,8 +134,14 @@ public sealed class Canvas : Component
     /// </summary>
     const float ViewMargin = 16f;
 
-    /// <summary>Set when a layout pass ran while the canvas was out of view.</summary>
-    internal bool MissedLayout;
+    /// <summary>
+    /// Something under this root canvas changed since its last full layout, or a pass of all the
+    /// canvases came while it was out of view: the next layout phase that finds it in view lays it out.
+    /// </summary>
+    internal bool LayoutDue = true;
+
+    /// <summary>Its place in the draw order when that was last sorted.</summary>
+    internal int DrawIndex = -1;
 
     /// <summary>
     /// Whether the canvas can be seen now: overlays always can; a world-anchored canvas while its
@@ -180,8 +186,7 @@ public sealed class Canvas : Component
     bool PlaceWorldRoot(in UiView view, out UiPlacement placement)
     {
         var root = Rect;
-        var key = new PlacementKey(view.Version, WorldTarget, WorldOffset, WorldPoint, root.SizeDelta, root.Pivot,
-            RootScaleFactor(view.Screen));
+        var key = new PlacementKey(view.Version, AnchorWorldPosition, root.SizeDelta, root.Pivot, RootScaleFactor(view.Screen));
         if (placed.Key.Version != 0 && placed.Key.Matches(key))
         {
             placement = placed.Placement;
@@ -202,23 +207,21 @@ public sealed class Canvas : Component
     }
 
     // Where the badge went last: every pass (the input, the layout, the drawing) asks each of
-    // hundreds of badges, and while neither the camera nor anything in the world moved the
-    // answer is the one found before.
+    // hundreds of badges, and while neither the camera nor the badge's own anchor moved the
+    // answer is the one found before, whatever else in the world moves.
     PlacedRoot placed;
 
     readonly record struct PlacedRoot(PlacementKey Key, UiPlacement Placement, bool OnScreen);
 
-    readonly struct PlacementKey(int version, Transform? target, Vector3 offset, Vector3 point, Vector2 size, Vector2 pivot, float factor)
+    readonly struct PlacementKey(int version, Vector3 anchor, Vector2 size, Vector2 pivot, float factor)
     {
         public readonly int Version = version;
-        readonly Transform? target = target;
-        readonly Vector3 offset = offset, point = point;
+        readonly Vector3 anchor = anchor;
         readonly Vector2 size = size, pivot = pivot;
         readonly float factor = factor;
 
         public bool Matches(in PlacementKey other) =>
-            Version == other.Version && ReferenceEquals(target, other.target) && offset == other.offset
-            && point == other.point && size == other.size && pivot == other.pivot && factor == other.factor;
+            Version == other.Version && anchor == other.anchor && size == other.size && pivot == other.pivot && factor == other.factor;
     }
 
     UiPlacement WorldPlacement(UiRect root, Vector2 anchor, Vector2 screen)

@@ -17,12 +17,12 @@ internal static class UiLayoutChanges
     public static void Mark(Component owner)
     {
         // Properties may be set before the component is attached; its addition reports itself.
-        if (owner.GameObject is { } go) go.World.Context.Ui.LayoutChanged();
+        if (owner.GameObject is { } go) go.World.Context.Ui.LayoutChanged(go);
     }
 
     /// <summary>A change to an object that is an interface element (its transform, activity or components).</summary>
     public static void Mark(GameObject go)
     {
-        if (go.HasUiRect) go.World.Context.Ui.LayoutChanged();
+        if (go.HasUiRect) go.World.Context.Ui.LayoutChanged(go);
     }
 }

@@ -141,6 +141,9 @@ internal sealed class UiOcclusion
 
     static int IndexOf(IReadOnlyList<Canvas> canvases, Canvas canvas)
     {
+        // The windows come after hundreds of badges: their sorted place is taken, not searched for.
+        int sortedAt = canvas.DrawIndex;
+        if (sortedAt >= 0 && sortedAt < canvases.Count && ReferenceEquals(canvases[sortedAt], canvas)) return sortedAt;
         for (int i = 0; i < canvases.Count; i++)
             if (ReferenceEquals(canvases[i], canvas)) return i;
         return -1;

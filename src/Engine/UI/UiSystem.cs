@@ -162,20 +162,14 @@ public sealed class UiSystem
         var projection = camera?.CurrentProjection() ?? default;
         bool hasCamera = camera is not null;
         var screen = ScreenSize;
-        int placements = context.World.PlacementVersion;
-        if (hasCamera != lastView.HasCamera || !projection.SameAs(lastView.Projection) || screen != lastView.Screen
-            || placements != lastViewPlacements)
-        {
+        if (hasCamera != lastView.HasCamera || !projection.SameAs(lastView.Projection) || screen != lastView.Screen)
             lastView = new UiView(hasCamera, projection, screen, lastView.Version + 1);
-            lastViewPlacements = placements;
-        }
         return lastView;
     }
 
-    // The view of the last pass: the input, the layout and the drawing of a frame in which
-    // nothing moved share one version, and a still camera keeps it from frame to frame.
+    // The view of the last pass: a still camera over a window of the same size keeps its
+    // version from frame to frame.
     UiView lastView = new(false, default, default, 0);
-    int lastViewPlacements = -1;
 
     // ---- registration ---------------------------------------------------------------------
 
@@ -189,6 +183,9 @@ public sealed class UiSystem
     {
         if (awakeSet.Remove(canvas)) awakeCanvases.Remove(canvas);
         Unregister(canvas);
+        // The kept draw order is rebuilt at the next draw anyway; emptied now, it no longer keeps
+        // a destroyed canvas, and through it the whole unloaded scene, reachable.
+        sorted.Clear();
     }
 
     internal void Register(Canvas canvas)
@@ -242,6 +239,7 @@ public sealed class UiSystem
             }
             sorted[j + 1] = item;
         }
+        for (int i = 0; i < sorted.Count; i++) sorted[i].DrawIndex = i;
         return sorted;
     }
 
@@ -397,19 +395,27 @@ public sealed class UiSystem
 
     // ---- layout and drawing ---------------------------------------------------------------
 
-    /// <summary>Something a layout depends on changed: the next layout phase lays the canvases out again.</summary>
-    internal void LayoutChanged()
+    /// <summary>
+    /// Something a layout depends on changed at <paramref name="source"/>: the next layout phase
+    /// lays out the root canvas above it again, and only that one; a change under no canvas
+    /// lays them all out.
+    /// </summary>
+    internal void LayoutChanged(GameObject source)
     {
-        if (placingRoot) return;
-        if (inLayout) layoutMovedThings = true;
+        if (placingRoot || (layoutDirty && !inLayout)) return;
+        if (UiRect.FindCanvas(source)?.RootCanvas is { } canvas) canvas.LayoutDue = true;
+        else if (inLayout) layoutMovedThings = true;
         else layoutDirty = true;
     }
 
-    /// <summary>Whether the last layout phase laid the canvases out (false: nothing had changed, only the roots followed).</summary>
-    public bool LastLayoutRan { get; private set; }
+    /// <summary>Whether the last layout phase laid out any canvas in full (false: nothing had changed, only the roots followed).</summary>
+    public bool LastLayoutRan => CanvasesLaidOutInFull > 0;
 
-    /// <summary>Root canvases the last layout pass walked: those active and in view.</summary>
+    /// <summary>Root canvases the last layout pass walked: those active and in view that had something to place.</summary>
     public int CanvasesLaidOut { get; private set; }
+
+    /// <summary>Of those, the ones laid out in full, after a change under them; the others only followed the window or their anchor.</summary>
+    public int CanvasesLaidOutInFull { get; private set; }
 
     /// <summary>
     /// Lays out every active canvas. The context runs it in its layout phase; tests may call it
@@ -425,11 +431,10 @@ public sealed class UiSystem
 
         var measurer = TextMeasurer;
         var screen = ScreenSize;
-        bool run = layoutDirty || screen != laidOutScreen || !ReferenceEquals(measurer, laidOutMeasurer);
+        bool all = layoutDirty || screen != laidOutScreen || !ReferenceEquals(measurer, laidOutMeasurer);
         layoutDirty = false;
         laidOutScreen = screen;
         laidOutMeasurer = measurer;
-        LastLayoutRan = run;
         inLayout = true;
         layoutMovedThings = false;
         layoutCanvases.Clear();
@@ -437,31 +442,43 @@ public sealed class UiSystem
         try
         {
             var view = CurrentView();
-            int laidOut = 0;
+            int laidOut = 0, inFull = 0;
             foreach (var canvas in layoutCanvases)
             {
                 if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
-                // A canvas out of view is skipped; it remembers a pass it missed and catches up
+                bool due = all || canvas.LayoutDue;
+                // A root under a plain object (a badge on an item) leaves its transform alone, so
+                // with nothing changed under it there is nothing to do: hundreds of badges are not
+                // even projected here.
+                if (!due && canvas.Transform.Parent is not null) continue;
+                // A canvas out of view is skipped; it keeps the pass it is due and catches up
                 // when it comes into view, even on a frame when nothing else changed.
                 if (!canvas.IsOnScreenIn(view))
                 {
-                    if (run) canvas.MissedLayout = true;
+                    canvas.LayoutDue = due;
                     continue;
                 }
-                if (run || canvas.MissedLayout) UiLayoutPass.Run(canvas);
-                else UiLayoutPass.PlaceRoot(canvas);
-                canvas.MissedLayout = false;
                 laidOut++;
+                if (!due)
+                {
+                    UiLayoutPass.PlaceRoot(canvas);
+                    continue;
+                }
+                // Cleared first: a pass that still moves something under it (a group fitting a
+                // label it has just sized) may not have settled, and the next frame lays it out again.
+                canvas.LayoutDue = false;
+                UiLayoutPass.Run(canvas);
+                inFull++;
             }
             CanvasesLaidOut = laidOut;
+            CanvasesLaidOutInFull = inFull;
         }
         finally
         {
             inLayout = false;
         }
-        // A pass that still moved something (a group fitting a label it has just sized) may not
-        // have settled: the next frame lays out again.
-        if (run && layoutMovedThings) layoutDirty = true;
+        // Moved by a pass, but under no canvas: the next frame lays everything out again.
+        if (layoutMovedThings) layoutDirty = true;
         float dt = context.Time.UnscaledDeltaTime;
         layoutSelectables.Clear();
         layoutSelectables.AddRange(selectables);

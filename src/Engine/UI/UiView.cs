@@ -5,8 +5,8 @@ namespace Relicora.Engine;
 /// <summary>
 /// What world-anchored canvases are placed with: the main camera's projection and the window's
 /// size, taken once for a whole pass over the canvases (a layout, a hit test, a drawing), in
-/// which nothing moves the camera. Its <see cref="Version"/> stays the same while neither the
-/// view nor anything in the world moved, so a badge may keep the placement it found last.
+/// which nothing moves the camera. Its <see cref="Version"/> stays the same while the view does,
+/// so a badge whose anchor stayed put may keep the placement it found last.
 /// </summary>
 internal readonly struct UiView(bool hasCamera, ScreenProjection projection, Vector2 screen, int version)
 {

@@ -234,6 +234,42 @@ public class UiLayoutTests : UiFixture
     }
 
     [Fact]
+    public void A_change_lays_out_again_only_the_canvases_it_touches()
+    {
+        // Two lists, each on its own canvas, that fit their height to their rows.
+        VerticalLayoutGroup List(string name)
+        {
+            var group = UiFactory.Element(name, MakeCanvas(name + " canvas").Transform);
+            group.Place(UiRect.TopLeft, Vector2.Zero, new Vector2(300, 10));
+            var layout = group.GameObject.AddComponent<VerticalLayoutGroup>(g => g.FitHeight = true);
+            UiFactory.Element("Row", group.Transform, new Vector2(300, 20));
+            return layout;
+        }
+        var first = List("First");
+        var second = List("Second");
+        var moving = UiFactory.Element("Moving", first.Transform, new Vector2(300, 30));
+        Host.Step(3);
+        Assert.Equal(0, Interface.CanvasesLaidOutInFull);
+
+        var changes = new (string What, Action Change, int Canvases, Func<bool> Shows)[]
+        {
+            ("a pulse of one row's scale", () => moving.Scale = 1.1f, 1, () => true),
+            ("a spacing in the second list", () => second.Spacing = 4f, 1, () => second.GetComponent<UiRect>()!.Height == 20f),
+            ("a row moved to the other list", () => moving.Transform.SetParent(second.Transform, keepWorldPlacement: false), 2,
+                () => first.GetComponent<UiRect>()!.Height == 20f && second.GetComponent<UiRect>()!.Height == 54f),
+        };
+        foreach (var (what, change, canvases, shows) in changes)
+        {
+            change();
+            Host.Step();
+            Assert.Equal(canvases, Interface.CanvasesLaidOutInFull);
+            Assert.True(shows(), what);
+            Host.Step(2);
+            Assert.False(Interface.LastLayoutRan, what + ", settled");
+        }
+    }
+
+    [Fact]
     public void A_horizontal_group_rows_its_children_and_stretches_them_across()
     {
         var canvas = MakeCanvas();

@@ -23,6 +23,35 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void A_museum_left_for_the_map_leaves_nothing_behind_that_keeps_it_in_memory()
+    {
+        using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
+        var left = PointAtAnItemAndWatch(game);
+
+        // Left without moving the pointer, so the map casts no ray of its own that would refill the queries' lists.
+        GameManagerRC.Instance!.LoadScene(SceneNames.Map, null);
+        Assert.True(game.Host.StepUntil(() => LevelManagerMap.Instance is not null, 300));
+        game.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.All(left, weak => Assert.False(weak.IsAlive, $"{weak.Target} of the unloaded museum is still reachable"));
+    }
+
+    // Apart from the test, so no temporary of the test's own frame holds a museum object.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference[] PointAtAnItemAndWatch(TestGame game)
+    {
+        var museum = game.Museum;
+        var item = museum.Items.decorations[0];
+        // The pointer over an item: the cursor's ray casts and the item badges have run, as in play.
+        game.Host.Input.MovePointer(museum.ScreenOfItem(item));
+        game.Step(3);
+        return [new(museum.Level), new(item), new(museum.Grid.GetCell(item.cellIndex))];
+    }
+
+    [Fact]
     public void A_change_saves_a_frame_before_the_fade_loads_extra_scenes_in_order_and_ignores_a_second_request()
     {
         using var game = TestGame.Create().StartingIn(SceneNames.Museum).Start();
