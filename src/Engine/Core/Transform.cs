@@ -55,7 +55,10 @@ public sealed class Transform : Component
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Moved(); }
+        // An interface element's scale changes where it is drawn, never its layout: the layout
+        // works in the parent's units. A pulsing button would otherwise lay out its whole canvas
+        // every frame of its pulse.
+        set { localScale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles

@@ -13,10 +13,27 @@ public static class NrbfWriter
 {
     public static byte[] Serialize(object root, NrbfTypeTable types)
     {
-        using var buffer = new MemoryStream();
-        Serialize(buffer, root, types);
-        return buffer.ToArray();
+        // One buffer per thread, kept between saves: a large record grown from nothing left a
+        // trail of discarded buffers on the large-object heap, and each of them brings the next
+        // full collection nearer. Only the finished bytes are a new array.
+        var buffer = scratch ?? new MemoryStream();
+        scratch = null;
+        try
+        {
+            buffer.SetLength(0);
+            Serialize(buffer, root, types);
+            return buffer.ToArray();
+        }
+        finally
+        {
+            if (buffer.Capacity <= MaxKeptBuffer) scratch = buffer;
+        }
     }
+
+    [ThreadStatic] static MemoryStream? scratch;
+
+    /// <summary>A buffer grown past this by a rare large stream is let go rather than kept.</summary>
+    const int MaxKeptBuffer = 4 << 20;
 
     public static void Serialize(Stream output, object root, NrbfTypeTable types)
     {
@@ -24,20 +41,54 @@ public static class NrbfWriter
         if (root.GetType().IsValueType || root is string || root is Array)
             throw new NotSupportedException("The root of a stream must be a class.");
         using var writer = new BinaryWriter(output, Encoding.UTF8, leaveOpen: true);
-        new Session(writer, types).Run(root);
+        // Like the buffer, the session's tables are kept per thread and emptied after each
+        // stream: a record of a thousand objects grew them from nothing on every save.
+        var session = idleSession ?? new Session();
+        idleSession = null;
+        try
+        {
+            session.Run(writer, types, root);
+        }
+        finally
+        {
+            if (session.Reset()) idleSession = session;
+        }
     }
 
-    sealed class Session(BinaryWriter writer, NrbfTypeTable types)
+    [ThreadStatic] static Session? idleSession;
+
+    sealed class Session
     {
+        /// <summary>Tables grown past this many objects by a rare large stream are let go rather than kept.</summary>
+        const int MaxKeptObjects = 1 << 16;
+
         readonly Dictionary<object, int> objectIds = new(ReferenceEqualityComparer.Instance);
         readonly Dictionary<string, int> libraryIds = new(StringComparer.Ordinal);
         // One shape per type and one type per name, so the shape stands for the class name here.
         readonly Dictionary<NrbfShape, (int Id, NrbfMember[] Members)> writtenClasses = new(ReferenceEqualityComparer.Instance);
         readonly Queue<(object Value, int Id)> pending = new();
+        BinaryWriter writer = null!;
+        NrbfTypeTable types = null!;
         int lastId;
 
-        public void Run(object root)
+        /// <summary>Empties the tables for the next stream; false when they grew too large to keep.</summary>
+        public bool Reset()
         {
+            bool keep = objectIds.Count <= MaxKeptObjects;
+            objectIds.Clear();
+            libraryIds.Clear();
+            writtenClasses.Clear();
+            pending.Clear();
+            writer = null!;
+            types = null!;
+            lastId = 0;
+            return keep;
+        }
+
+        public void Run(BinaryWriter output, NrbfTypeTable table, object root)
+        {
+            writer = output;
+            types = table;
             int rootId = Refer(root);
             Record(NrbfRecordType.SerializedStreamHeader);
             writer.Write(rootId);

@@ -172,6 +172,9 @@ public sealed class Canvas : Component
         return true;
     }
 
+    /// <summary>Where a root world-anchored canvas's elements can draw: its rectangle and the margin around it.</summary>
+    internal static Rect DrawnArea(in UiPlacement worldRoot) => worldRoot.Screen.Inflate(ViewMargin);
+
     /// <summary>
     /// Whether a window point can be over this root world-anchored canvas's elements: they stay
     /// inside its rectangle, so the hit test need not look further for most badges in view.

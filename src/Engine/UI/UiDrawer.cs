@@ -19,6 +19,9 @@ internal sealed class UiDrawer(UiSystem system)
     {
         occlusion.BeginCanvas(drawIndex);
         if (!canvas || !canvas.TryPlaceOnScreen(view, out var placement)) return;
+        // A badge keeps its elements within its rectangle: one wholly under a window drawn later
+        // is not walked at all, and an open panel hides hundreds of them.
+        if (canvas.Mode == CanvasMode.WorldAnchored && canvas.IsRoot && occlusion.Hides(Canvas.DrawnArea(placement))) return;
         var (alpha, _) = UiTree.GroupsAbove(canvas.GameObject);
         DrawNode(painter, canvas.GameObject, placement, alpha, null);
     }
@@ -49,6 +52,8 @@ internal sealed class UiDrawer(UiSystem system)
         for (int i = 0; i < children.Count; i++)
         {
             var childObject = children[i].GameObject;
+            // Asked before the child is placed: hidden panels and buttons are many.
+            if (!childObject.ActiveInHierarchy) continue;
             var childUi = childObject.UiComponents;
             if (childUi.Canvas is not null) continue;
             var rect = childUi.Rect;

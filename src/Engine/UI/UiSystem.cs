@@ -445,12 +445,12 @@ public sealed class UiSystem
             int laidOut = 0, inFull = 0;
             foreach (var canvas in layoutCanvases)
             {
-                if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
                 bool due = all || canvas.LayoutDue;
                 // A root under a plain object (a badge on an item) leaves its transform alone, so
-                // with nothing changed under it there is nothing to do: hundreds of badges are not
-                // even projected here.
+                // with nothing changed under it there is nothing to do: hundreds of badges are
+                // passed over before anything else is asked of them.
                 if (!due && canvas.Transform.Parent is not null) continue;
+                if (!canvas || !canvas.GameObject.ActiveInHierarchy || !canvas.IsRoot) continue;
                 // A canvas out of view is skipped; it keeps the pass it is due and catches up
                 // when it comes into view, even on a frame when nothing else changed.
                 if (!canvas.IsOnScreenIn(view))

@@ -27,7 +27,7 @@ public static class MapIcons
     {
         var centre = r.Center;
         float radius = r.Width * 0.3f, width = MathF.Max(2f, r.Width * 0.1f);
-        foreach (float start in new[] { 0.15f * MathF.PI, 1.15f * MathF.PI })
+        foreach (float start in (ReadOnlySpan<float>)[0.15f * MathF.PI, 1.15f * MathF.PI])
         {
             const int Steps = 10;
             var previous = centre + Around(start) * radius;

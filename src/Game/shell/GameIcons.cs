@@ -27,7 +27,7 @@ public static class GameIcons
         var c = Stone * tint;
         painter.FillTriangle(r.PointAt(0.5f, 0.08f), r.PointAt(0.94f, 0.34f), r.PointAt(0.06f, 0.34f), c);
         painter.FillRect(new Rect(r.X + r.Width * 0.1f, r.Y + r.Height * 0.37f, r.Width * 0.8f, r.Height * 0.07f), c);
-        foreach (float x in new[] { 0.18f, 0.43f, 0.68f })
+        foreach (float x in (ReadOnlySpan<float>)[0.18f, 0.43f, 0.68f])
             painter.FillRect(new Rect(r.X + r.Width * x, r.Y + r.Height * 0.46f, r.Width * 0.14f, r.Height * 0.36f), c);
         painter.FillRect(new Rect(r.X + r.Width * 0.06f, r.Y + r.Height * 0.84f, r.Width * 0.88f, r.Height * 0.09f), c);
     }

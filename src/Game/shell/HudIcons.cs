@@ -32,7 +32,7 @@ public static class HudIcons
         painter.FillRoundedRect(r.Part(0.12f, 0.06f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
         painter.FillRoundedRect(r.Part(0.12f, 0.84f, 0.76f, 0.1f), r.Width * 0.05f, (Parchment * 0.85f).WithAlpha(1f) * tint);
         float w = MathF.Max(1f, r.Height * 0.045f);
-        foreach (float y in new[] { 0.3f, 0.44f, 0.58f })
+        foreach (float y in (ReadOnlySpan<float>)[0.3f, 0.44f, 0.58f])
             painter.DrawLine(r.PointAt(0.3f, y), r.PointAt(0.7f, y), w, Ink * tint);
         painter.FillCircle(r.PointAt(0.62f, 0.73f), r.Width * 0.09f, Seal * tint);
     }

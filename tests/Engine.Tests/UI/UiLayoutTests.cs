@@ -253,7 +253,7 @@ public class UiLayoutTests : UiFixture
 
         var changes = new (string What, Action Change, int Canvases, Func<bool> Shows)[]
         {
-            ("a pulse of one row's scale", () => moving.Scale = 1.1f, 1, () => true),
+            ("a pulse of one row's scale, drawn where it is without a layout", () => moving.Scale = 1.5f, 0, () => moving.ScreenRect.Height == 45f),
             ("a spacing in the second list", () => second.Spacing = 4f, 1, () => second.GetComponent<UiRect>()!.Height == 20f),
             ("a row moved to the other list", () => moving.Transform.SetParent(second.Transform, keepWorldPlacement: false), 2,
                 () => first.GetComponent<UiRect>()!.Height == 20f && second.GetComponent<UiRect>()!.Height == 54f),

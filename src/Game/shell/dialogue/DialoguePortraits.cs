@@ -74,7 +74,7 @@ public static class DialoguePortraits
         DrawHairFront(painter, look, P, S, T);
 
         // Eyes with a catch-light, brows, cheeks, a smile.
-        foreach (float x in new[] { 0.43f, 0.57f })
+        foreach (float x in (ReadOnlySpan<float>)[0.43f, 0.57f])
         {
             painter.FillCircle(P(x, 0.44f), S(0.02f), T(Ink));
             painter.FillCircle(P(x + 0.006f, 0.434f), S(0.006f), T(Color.White));
@@ -90,7 +90,7 @@ public static class DialoguePortraits
         if (look.Glasses)
         {
             var frame = T(Ink);
-            foreach (float x in new[] { 0.43f, 0.57f })
+            foreach (float x in (ReadOnlySpan<float>)[0.43f, 0.57f])
             {
                 painter.FillCircle(P(x, 0.44f), S(0.045f), T(Lens));
                 painter.StrokeCircle(P(x, 0.44f), S(0.05f), S(0.012f), frame);

@@ -103,7 +103,7 @@ public static class UpgradeIcons
     {
         float u = U(r);
         Polyline(painter, Arc(r.PointAt(0.5f, 0.56f), u * 0.34f, MathF.PI, MathF.Tau, 16), u * 0.09f, SteelDeep * tint);
-        foreach (float x in new[] { 0.1f, 0.72f })
+        foreach (float x in (ReadOnlySpan<float>)[0.1f, 0.72f])
         {
             painter.FillRoundedRect(r.Part(x, 0.5f, 0.18f, 0.34f), u * 0.06f, Coat * tint);
             painter.FillRoundedRect(r.Part(x + 0.03f, 0.55f, 0.12f, 0.24f), u * 0.04f, CoatDeep * tint);
@@ -119,7 +119,7 @@ public static class UpgradeIcons
         painter.FillRect(r.Part(0.45f, 0.08f, 0.1f, 0.08f), Terracotta * tint);
         painter.FillRoundedRect(r.Part(0.24f, 0.36f, 0.52f, 0.08f), u * 0.02f, Gold * tint);
         painter.FillRect(r.Part(0.32f, 0.44f, 0.36f, 0.38f), Gold * tint);
-        foreach (float x in new[] { 0.38f, 0.48f, 0.58f }) painter.FillRect(r.Part(x, 0.46f, 0.04f, 0.34f), GoldDeep * tint);
+        foreach (float x in (ReadOnlySpan<float>)[0.38f, 0.48f, 0.58f]) painter.FillRect(r.Part(x, 0.46f, 0.04f, 0.34f), GoldDeep * tint);
         painter.FillRoundedRect(r.Part(0.2f, 0.82f, 0.6f, 0.1f), u * 0.02f, Gold * tint);
     }
 
@@ -134,7 +134,7 @@ public static class UpgradeIcons
         painter.FillCircle(r.PointAt(0.66f, 0.38f), u * 0.07f, Cream * tint);
         painter.FillTriangle(r.PointAt(0.2f, 0.74f), r.PointAt(0.42f, 0.44f), r.PointAt(0.62f, 0.74f), LeafDeep * tint);
         painter.FillTriangle(r.PointAt(0.44f, 0.74f), r.PointAt(0.62f, 0.54f), r.PointAt(0.8f, 0.74f), Leaf * tint);
-        foreach (var (x, y) in new[] { (0.12f, 0.18f), (0.88f, 0.18f), (0.12f, 0.82f), (0.88f, 0.82f) })
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(0.12f, 0.18f), (0.88f, 0.18f), (0.12f, 0.82f), (0.88f, 0.82f)])
             painter.FillCircle(r.PointAt(x, y), u * 0.06f, Gold * tint);
     }
 
@@ -178,7 +178,7 @@ public static class UpgradeIcons
         painter.FillCircle(r.PointAt(0.5f, 0.34f), u * 0.36f, Stone * tint);
         painter.FillRect(r.Part(0.32f, 0.4f, 0.36f, 0.48f), CoatDeep * tint);
         painter.FillCircle(r.PointAt(0.5f, 0.4f), u * 0.18f, CoatDeep * tint);
-        foreach (float x in new[] { 0.16f, 0.74f }) painter.FillRect(r.Part(x, 0.36f, 0.1f, 0.52f), StoneShade * tint);
+        foreach (float x in (ReadOnlySpan<float>)[0.16f, 0.74f]) painter.FillRect(r.Part(x, 0.36f, 0.1f, 0.52f), StoneShade * tint);
         painter.FillRect(r.Part(0.08f, 0.86f, 0.84f, 0.07f), StoneShade * tint);
         Star(painter, r.PointAt(0.5f, 0.15f), u * 0.09f, Gold * tint);
     }
@@ -283,7 +283,7 @@ public static class UpgradeIcons
     static void DrawWages(IUiPainter painter, Rect r, Color tint)
     {
         float u = U(r);
-        foreach (float y in new[] { 0.78f, 0.66f, 0.54f })
+        foreach (float y in (ReadOnlySpan<float>)[0.78f, 0.66f, 0.54f])
         {
             painter.FillRoundedRect(r.Part(0.14f, y, 0.46f, 0.12f), u * 0.05f, GoldDeep * tint);
             painter.FillRoundedRect(r.Part(0.14f, y, 0.46f, 0.08f), u * 0.04f, Gold * tint);

@@ -99,7 +99,7 @@ public static class MuseumHudIcons
         painter.FillRoundedRect(r.Part(0.24f, 0.3f, 0.52f, 0.6f), r.Width * 0.06f, Cream * tint);
         painter.FillRoundedRect(r.Part(0.16f, 0.18f, 0.68f, 0.1f), r.Width * 0.04f, Cream * tint);
         painter.FillRect(r.Part(0.42f, 0.1f, 0.16f, 0.08f), Cream * tint);
-        foreach (float x in new[] { 0.37f, 0.5f, 0.63f })
+        foreach (float x in (ReadOnlySpan<float>)[0.37f, 0.5f, 0.63f])
             painter.DrawLine(r.PointAt(x, 0.4f), r.PointAt(x, 0.8f), r.Width * 0.04f, Deep * tint);
     }
 }
